@@ -1,0 +1,1 @@
+Console.WriteLine("Cash Sprint: the game is not built yet.");

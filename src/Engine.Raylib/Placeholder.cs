@@ -1,0 +1,1 @@
+namespace CashSprint.Engine.Raylib;
