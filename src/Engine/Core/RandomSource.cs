@@ -1,0 +1,2 @@
+namespace CashSprint.Engine;
+public sealed class RandomSource { public RandomSource(int seed) { } }

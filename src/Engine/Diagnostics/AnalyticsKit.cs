@@ -1,0 +1,2 @@
+namespace CashSprint.Engine.Diagnostics;
+public sealed class AnalyticsKit { public AnalyticsKit(string filePath, Func<DateTime> utcNow, Log log) { } }

@@ -1,0 +1,223 @@
+using CashSprint.Engine.Animation;
+using CashSprint.Engine.Diagnostics;
+using CashSprint.Engine.Input;
+using CashSprint.Engine.Physics;
+using CashSprint.Engine.Storage;
+using CashSprint.Engine.Tweening;
+
+namespace CashSprint.Engine;
+
+/// <summary>
+/// Owns one running game: its objects, clock, input, physics, tweens, animators, storage and log, and runs its frames.
+/// Every engine service is reached through the host, so two hosts can live in one process.
+/// </summary>
+/// <remarks>The order of one frame is written in the summary of <see cref="Component"/>.</remarks>
+public abstract class GameHost : IDisposable
+{
+    /// <summary>File name of the preference store inside the data folder.</summary>
+    public const string PREFERENCES_FILE = "prefs.json";
+
+    /// <summary>File name of the log inside the data folder.</summary>
+    public const string LOG_FILE = "cash-sprint.log";
+
+    /// <summary>File name of the analytics reports inside the data folder.</summary>
+    public const string ANALYTICS_FILE = "analytics.jsonl";
+
+    private readonly List<Action<GameHost>> m_InputStages = new();
+    private bool m_Quit;
+    private bool m_Disposed;
+
+    protected GameHost(HostOptions options)
+    {
+        DataFolder = Storage.DataFolder.Ensure(options.DataFolder ?? Storage.DataFolder.Default());
+        Log = new Log(Path.Combine(DataFolder, LOG_FILE), options.Terminal, options.TerminalColours);
+        var utc = options.UtcNow ?? (() => DateTime.UtcNow);
+        Time = new GameClock(utc);
+        Random = new RandomSource(options.Seed);
+        Prefs = new PreferenceStore(Path.Combine(DataFolder, PREFERENCES_FILE), Log);
+        Analytics = new AnalyticsKit(Path.Combine(DataFolder, ANALYTICS_FILE), utc, Log);
+        Input = new InputState();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        Animation = new AnimationSystem(this);
+    }
+
+    /// <summary>The folder of the preference file, the log, the analytics reports and the player data.</summary>
+    public string DataFolder { get; }
+
+    public Log Log { get; }
+    public GameClock Time { get; }
+    public RandomSource Random { get; }
+    public PreferenceStore Prefs { get; }
+    public AnalyticsKit Analytics { get; }
+    public InputState Input { get; }
+    public RoutineScheduler Routines { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
+    public AnimationSystem Animation { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>True for a host without window, drawing or sound.</summary>
+    public abstract bool IsHeadless { get; }
+
+    /// <summary>True once the game asked to quit or the window was closed.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to stop after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Adds work that runs every frame right after the input snapshot (the interface's pointer events).</summary>
+    public void AddInputStage(Action<GameHost> stage) => m_InputStages.Add(stage);
+
+    /// <summary>Creates an active object at the root of the active scene, or under <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null) => CreateObject(name, parent, null);
+
+    internal SceneObject CreateObject(string name, Transform? parent, LoadedScene? scene)
+    {
+        var obj = new SceneObject(this, name);
+        if (parent is not null)
+        {
+            obj.m_Scene = parent.Object.m_Scene;
+            obj.Transform.SetParentRaw(parent);
+        }
+        else
+        {
+            obj.m_Scene = scene ?? Scenes.Active;
+            obj.m_Scene.AddRoot(obj);
+        }
+        Lifecycle.RefreshActive(obj);
+        return obj;
+    }
+
+    /// <summary>Creates a template: an object outside every scene, kept to be cloned. Children made under it are templates too.</summary>
+    public SceneObject CreateTemplate(string name) => new(this, name);
+
+    /// <summary>
+    /// Clones an object tree into the active scene (or under <paramref name="parent"/>) at a world position and rotation.
+    /// References inside the tree point into the clone; its components come to life as if newly added.
+    /// </summary>
+    public SceneObject Clone(SceneObject template, Vec3 position, Quat rotation, Transform? parent = null)
+    {
+        var copy = ObjectCloner.Clone(this, template, out _);
+        if (parent is not null)
+        {
+            copy.m_Scene = parent.Object.m_Scene;
+            SceneManager.SetSceneRecursive(copy, copy.m_Scene);
+            copy.Transform.SetParentRaw(parent);
+        }
+        else
+        {
+            copy.m_Scene = Scenes.Active;
+            SceneManager.SetSceneRecursive(copy, copy.m_Scene);
+            copy.m_Scene.AddRoot(copy);
+        }
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+        Lifecycle.RefreshActive(copy);
+        return copy;
+    }
+
+    /// <summary>Clones with no rotation.</summary>
+    public SceneObject Clone(SceneObject template, Vec3 position, Transform? parent = null) => Clone(template, position, Quat.Identity, parent);
+
+    /// <summary>Destroys an object at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(SceneObject obj, float delay = 0f) => Lifecycle.Destroy(obj, delay);
+
+    /// <summary>Destroys a component at the end of this frame.</summary>
+    public void Destroy(Component component) => Lifecycle.Destroy(component);
+
+    /// <summary>Destroys an object and its children at once.</summary>
+    public void DestroyNow(SceneObject obj) => Lifecycle.DestroyNow(obj);
+
+    /// <summary>Runs one frame; <paramref name="realDelta"/> is the real time since the previous one.</summary>
+    public void RunFrame(double realDelta)
+    {
+        if (m_Quit)
+            return;
+        Time.BeginFrame(realDelta);
+        PollInput(Input);
+        for (var i = 0; i < m_InputStages.Count; i++)
+            RunGuarded(m_InputStages[i]);
+
+        Lifecycle.RunFirstFrames();
+
+        var steps = Time.TakePhysicsSteps();
+        for (var s = 0; s < steps; s++)
+        {
+            Time.EnterPhysicsStep();
+            Lifecycle.PhysicsStep.Walk(static h => h.EveryPhysicsStep(), Log, nameof(IEveryPhysicsStep.EveryPhysicsStep));
+            Physics.Step(GameClock.FIXED_STEP);
+            Routines.ResumePhysicsWaiters();
+            Time.LeavePhysicsStep();
+        }
+
+        Lifecycle.EveryFrame.Walk(static h => h.EveryFrame(), Log, nameof(IEveryFrame.EveryFrame));
+        Routines.ResumeFrameWaiters();
+        Tweens.Update(Time.FrameTime);
+        Animation.Update(Time.FrameTime);
+        Lifecycle.AfterFrame.Walk(static h => h.AfterFrame(), Log, nameof(IAfterFrame.AfterFrame));
+
+        Draw();
+
+        Lifecycle.ApplyDestroys();
+        Scenes.ApplyPendingLoad();
+        Prefs.Flush();
+    }
+
+    /// <summary>Fills the input state for this frame.</summary>
+    protected abstract void PollInput(InputState input);
+
+    /// <summary>Draws the frame; nothing in the headless host.</summary>
+    protected virtual void Draw() { }
+
+    /// <summary>Tells every component that the window lost or gained focus.</summary>
+    public void NotifyFocus(bool focused)
+    {
+        Lifecycle.Broadcast(Scenes.Kept, Lifecycle.Hook.Focus, focused);
+        Lifecycle.Broadcast(Scenes.Active, Lifecycle.Hook.Focus, focused);
+    }
+
+    /// <summary>Runs the application-quit hooks and writes what is stored. Later frames do nothing.</summary>
+    public void Quit()
+    {
+        if (m_Quit)
+            return;
+        m_Quit = true;
+        QuitRequested = true;
+        Lifecycle.Broadcast(Scenes.Kept, Lifecycle.Hook.ApplicationQuit);
+        Lifecycle.Broadcast(Scenes.Active, Lifecycle.Hook.ApplicationQuit);
+        Prefs.Flush();
+        Log.Flush();
+    }
+
+    private void RunGuarded(Action<GameHost> stage)
+    {
+        try
+        {
+            stage(this);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"An input stage failed: {ex}");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (m_Disposed)
+            return;
+        m_Disposed = true;
+        Quit();
+        DisposeResources();
+        Log.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Releases what a derived host holds (window, sound device).</summary>
+    protected virtual void DisposeResources() { }
+}

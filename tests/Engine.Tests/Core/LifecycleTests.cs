@@ -1,0 +1,162 @@
+namespace CashSprint.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Component, IEveryFrame, IAfterFrame, IEveryPhysicsStep
+    {
+        public List<string> log = new();
+        public string label = "?";
+        public Action<Recorder>? onFrame;
+
+        private void Note(string what) => log.Add($"{label}.{what}");
+        protected override void OnCreated() => Note("created");
+        protected override void OnEnabled() => Note("enabled");
+        protected override void OnDisabled() => Note("disabled");
+        protected override void OnFirstFrame() => Note("first");
+        protected override void OnDestroyed() => Note("destroyed");
+        public void EveryPhysicsStep() => Note("physics");
+        public void EveryFrame()
+        {
+            Note("frame");
+            onFrame?.Invoke(this);
+        }
+        public void AfterFrame() => Note("after");
+    }
+
+    private sealed class Plain : Component;
+
+    [Fact]
+    public void Hooks_run_in_frame_order_including_a_component_created_disabled_and_destroyed_mid_frame()
+    {
+        using var host = TestHosts.Create();
+        host.FrameSeconds = 0.02; // exactly one physics step a frame
+        var log = new List<string>();
+        var a = host.CreateObject("a").AddComponent<Recorder>();
+        a.log = log;
+        a.label = "A";
+        log.Clear(); // created/enabled ran inside AddComponent, before the fields were set
+
+        Recorder? b = null;
+        a.onFrame = r =>
+        {
+            if (host.Time.FrameCount != 2)
+                return;
+            b = r.Object.Host.CreateObject("b").AddComponent<Recorder>();
+            b.log = log;
+            b.label = "B";
+            b.Enabled = false;
+            b.Enabled = true;
+            b.Enabled = false;
+            r.Host.Destroy(b.Object);
+        };
+
+        host.Step(3);
+
+        Assert.Equal(new[]
+        {
+            // frame 1
+            "A.first", "A.physics", "A.frame", "A.after",
+            // frame 2: B is made inside A's frame hook; its own hooks ran before its fields were set
+            "A.physics", "A.frame", "B.disabled", "B.enabled", "B.disabled", "A.after", "B.destroyed",
+            // frame 3: B is gone and never had a first frame
+            "A.physics", "A.frame", "A.after",
+        }, log);
+        Assert.False(b.Exists());
+    }
+
+    [Fact]
+    public void Created_and_enabled_wait_for_the_object_to_be_active()
+    {
+        using var host = TestHosts.Create();
+        var log = new List<string>();
+        var parent = host.CreateObject("parent");
+        parent.SetActive(false);
+        var child = host.CreateObject("child", parent.Transform);
+        var r = child.AddComponent<Recorder>();
+        r.log = log;
+        r.label = "C";
+        Assert.Empty(log);
+        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+
+        parent.SetActive(true);
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "C.created", "C.enabled", "C.disabled", "C.enabled" }, log);
+    }
+
+    [Fact]
+    public void A_component_disabled_before_its_first_frame_gets_it_when_enabled()
+    {
+        using var host = TestHosts.Create();
+        var log = new List<string>();
+        var r = host.CreateObject("x").AddComponent<Recorder>();
+        r.log = log;
+        r.label = "R";
+        r.Enabled = false;
+        host.Step();
+        r.Enabled = true;
+        host.Step();
+        Assert.Equal(new[] { "R.disabled", "R.enabled", "R.first" }, log.Take(3));
+    }
+
+    [Fact]
+    public void Destroying_a_parent_runs_children_first_and_absent_tests_see_it()
+    {
+        using var host = TestHosts.Create();
+        var log = new List<string>();
+        var parent = host.CreateObject("p");
+        var child = host.CreateObject("c", parent.Transform);
+        var pr = parent.AddComponent<Recorder>();
+        var cr = child.AddComponent<Recorder>();
+        pr.log = cr.log = log;
+        pr.label = "P";
+        cr.label = "C";
+        host.DestroyNow(parent);
+        Assert.Equal(new[] { "C.disabled", "C.destroyed", "P.disabled", "P.destroyed" }, log);
+        Assert.False(pr.Exists());
+        Assert.False(child.Exists());
+        Assert.Equal(0, host.Scenes.Active.RootCount);
+    }
+
+    [Fact]
+    public void Delayed_destroy_counts_game_time()
+    {
+        using var host = TestHosts.Create();
+        var obj = host.CreateObject("x");
+        host.Destroy(obj, 0.5f);
+        host.StepSeconds(0.45);
+        Assert.True(obj.Exists());
+        host.StepSeconds(0.1);
+        Assert.False(obj.Exists());
+    }
+
+    [Fact]
+    public void A_component_without_hooks_is_in_no_per_frame_list()
+    {
+        using var host = TestHosts.Create();
+        for (var i = 0; i < 10; i++)
+            host.CreateObject("x").AddComponent<Plain>();
+        host.Step();
+        Assert.Equal(0, host.Lifecycle.EveryFrame.Count);
+        Assert.Equal(0, host.Lifecycle.AfterFrame.Count);
+        Assert.Equal(0, host.Lifecycle.PhysicsStep.Count);
+    }
+
+    [Fact]
+    public void A_throwing_hook_is_logged_and_the_frame_goes_on()
+    {
+        using var host = TestHosts.Create();
+        var errors = 0;
+        host.Log.LineWritten += (level, _) => errors += level == Diagnostics.LogLevel.Error ? 1 : 0;
+        var log = new List<string>();
+        var bad = host.CreateObject("bad").AddComponent<Recorder>();
+        bad.onFrame = _ => throw new InvalidOperationException("boom");
+        var good = host.CreateObject("good").AddComponent<Recorder>();
+        good.log = log;
+        good.label = "G";
+        host.Step();
+        Assert.Contains("G.after", log);
+        Assert.Equal(1, errors);
+    }
+}

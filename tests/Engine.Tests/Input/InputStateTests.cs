@@ -1,0 +1,49 @@
+using CashSprint.Engine.Input;
+
+namespace CashSprint.Engine.Tests.Input;
+
+public class InputStateTests
+{
+    [Fact]
+    public void The_mouse_button_plays_the_first_finger_through_every_phase()
+    {
+        var input = new InputState();
+        var phases = new List<(int Count, TouchPhase? Phase, float AxisX)>();
+        void Frame(float x, bool held)
+        {
+            input.Update(new Vec2(x, 100), held, ReadOnlySpan<Keys>.Empty);
+            phases.Add((input.TouchCount, input.TouchCount > 0 ? input.GetTouch(0).Phase : null, input.GetAxis("Mouse X")));
+        }
+
+        Frame(100, false);
+        Frame(100, true);
+        Frame(110, true);
+        Frame(110, true);
+        Frame(110, false);
+        Frame(120, false);
+
+        Assert.Equal(new (int, TouchPhase?, float)[]
+        {
+            (0, null, 0f),
+            (1, TouchPhase.Began, 0f),
+            (1, TouchPhase.Moved, 1f), // 10 pixels at the default 0.1 an axis unit
+            (1, TouchPhase.Stationary, 0f),
+            (1, TouchPhase.Ended, 0f),
+            (0, null, 1f),
+        }, phases);
+    }
+
+    [Fact]
+    public void A_key_reads_pressed_only_in_the_frame_it_went_down()
+    {
+        var input = new InputState();
+        Keys[] a = [Keys.A];
+        input.Update(Vec2.Zero, false, a);
+        Assert.True(input.WasPressed(Keys.A));
+        input.Update(Vec2.Zero, false, a);
+        Assert.False(input.WasPressed(Keys.A));
+        Assert.True(input.IsDown(Keys.A));
+        input.Update(Vec2.Zero, false, ReadOnlySpan<Keys>.Empty);
+        Assert.False(input.IsDown(Keys.A));
+    }
+}
