@@ -1,2 +1,96 @@
+using System.Buffers;
+using System.Text.Json;
+
 namespace CashSprint.Engine.Diagnostics;
-public sealed class AnalyticsKit { public AnalyticsKit(string filePath, Func<DateTime> utcNow, Log log) { } }
+
+/// <summary>
+/// The game's analytics reports, kept on this machine only: each report appends one JSON line to a local file,
+/// <c>{"event":"game_started","utc":"2025-01-01T12:00:00Z","level":"3"}</c>. Nothing is sent anywhere.
+/// A failed write logs one warning (until a write succeeds again) and the game goes on.
+/// </summary>
+public sealed class AnalyticsKit
+{
+    private readonly string m_FilePath;
+    private readonly Func<DateTime> m_UtcNow;
+    private readonly Log m_Log;
+    private readonly ArrayBufferWriter<byte> m_Buffer = new(256);
+    private bool m_FailureReported;
+
+    /// <summary>Reports go to <paramref name="filePath"/> (created with its folder if missing), stamped with <paramref name="utcNow"/>.</summary>
+    public AnalyticsKit(string filePath, Func<DateTime> utcNow, Log log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        ArgumentNullException.ThrowIfNull(utcNow);
+        ArgumentNullException.ThrowIfNull(log);
+        m_FilePath = filePath;
+        m_UtcNow = utcNow;
+        m_Log = log;
+    }
+
+    /// <summary>The file reports are appended to.</summary>
+    public string FilePath => m_FilePath;
+
+    /// <summary>Reports that a level was started; <paramref name="level"/> is the level number as text.</summary>
+    public void GameStarted(string level)
+    {
+        using Utf8JsonWriter writer = Begin("game_started");
+        writer.WriteString("level", level);
+        End(writer);
+    }
+
+    /// <summary>Reports that a game ended, whether the level was completed, its score and the level number as text.</summary>
+    public void GameFinished(bool completed, int score, string level)
+    {
+        using Utf8JsonWriter writer = Begin("game_finished");
+        writer.WriteBoolean("completed", completed);
+        writer.WriteNumber("score", score);
+        writer.WriteString("level", level);
+        End(writer);
+    }
+
+    private Utf8JsonWriter Begin(string eventName)
+    {
+        m_Buffer.ResetWrittenCount();
+        var writer = new Utf8JsonWriter(m_Buffer);
+        writer.WriteStartObject();
+        writer.WriteString("event", eventName);
+        writer.WriteString("utc", AsUtc(m_UtcNow()));
+        return writer;
+    }
+
+    private void End(Utf8JsonWriter writer)
+    {
+        writer.WriteEndObject();
+        writer.Flush();
+        m_Buffer.Write("\n"u8);
+        Append(m_Buffer.WrittenSpan);
+    }
+
+    private void Append(ReadOnlySpan<byte> line)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(m_FilePath));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            // One write of the whole line, so a line is never split by a second writer.
+            using var stream = new FileStream(m_FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            stream.Write(line);
+            m_FailureReported = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            if (m_FailureReported)
+                return;
+            m_FailureReported = true;
+            m_Log.Warning($"Analytics report could not be written to '{m_FilePath}' ({e.Message}); the game goes on without it.");
+        }
+    }
+
+    private static DateTime AsUtc(DateTime time) => time.Kind switch
+    {
+        DateTimeKind.Local => time.ToUniversalTime(),
+        DateTimeKind.Unspecified => DateTime.SpecifyKind(time, DateTimeKind.Utc),
+        _ => time,
+    };
+}
