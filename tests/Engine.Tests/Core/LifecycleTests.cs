@@ -148,7 +148,7 @@ public class LifecycleTests
     {
         using var host = TestHosts.Create();
         var errors = 0;
-        host.Log.LineWritten += (level, _) => errors += level == Diagnostics.LogLevel.Error ? 1 : 0;
+        host.Log.LineWritten += (level, _) => errors += level == Engine.Diagnostics.LogLevel.Error ? 1 : 0;
         var log = new List<string>();
         var bad = host.CreateObject("bad").AddComponent<Recorder>();
         bad.onFrame = _ => throw new InvalidOperationException("boom");

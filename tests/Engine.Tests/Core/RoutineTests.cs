@@ -149,7 +149,7 @@ public class RoutineTests
         var (host, r) = Make();
         using var _ = host;
         var warnings = 0;
-        host.Log.LineWritten += (level, _) => warnings += level == Diagnostics.LogLevel.Warning ? 1 : 0;
+        host.Log.LineWritten += (level, _) => warnings += level == Engine.Diagnostics.LogLevel.Warning ? 1 : 0;
         r.Object.SetActive(false);
         Assert.False(r.StartRoutine(r.Named, 1).IsSet);
         Assert.Equal(1, warnings);
