@@ -1,0 +1,56 @@
+namespace CashSprint.Engine.Tweening;
+
+/// <summary>A rotation tween of a transform, in world or local space.</summary>
+internal sealed class RotationTween : TweenJob
+{
+    private readonly Transform m_Transform;
+    private readonly bool m_Local;
+    private readonly RotateMode m_Mode;
+    private readonly Vec3 m_EndEuler;
+    private Vec3 m_StartEuler;
+    private Quat m_Start;
+    private Quat m_End;
+
+    public RotationTween(Transform transform, Vec3 endEuler, float duration, bool local, RotateMode mode)
+        : base(transform, transform.Object, duration)
+    {
+        m_Transform = transform;
+        m_Local = local;
+        m_Mode = mode;
+        m_EndEuler = endEuler;
+        m_End = EulerAngles.ToQuaternion(endEuler);
+    }
+
+    public void SetStart(Vec3 startEuler)
+    {
+        m_StartEuler = startEuler;
+        m_Start = EulerAngles.ToQuaternion(startEuler);
+        Set(m_Start);
+        MarkStartCaptured();
+    }
+
+    private protected override void CaptureStart()
+    {
+        m_Start = m_Local ? m_Transform.LocalRotation : m_Transform.Rotation;
+        m_StartEuler = EulerAngles.FromQuaternion(m_Start);
+    }
+
+    private protected override void Write(float progress, int pass, bool backwards)
+    {
+        if (m_Mode == RotateMode.Shortest && pass == 0)
+        {
+            Set(Quat.Slerp(m_Start, m_End, progress));
+            return;
+        }
+        var change = m_EndEuler - m_StartEuler;
+        Set(EulerAngles.ToQuaternion(m_StartEuler + change * (pass + progress)));
+    }
+
+    private void Set(Quat q)
+    {
+        if (m_Local)
+            m_Transform.LocalRotation = q;
+        else
+            m_Transform.Rotation = q;
+    }
+}

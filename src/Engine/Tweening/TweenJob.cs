@@ -1,0 +1,160 @@
+namespace CashSprint.Engine.Tweening;
+
+/// <summary>
+/// One running tween. Configure it straight after asking for it; it starts by itself at the next update of the
+/// host's tweens (or after its delay):
+/// <c>transform.MoveTo(target, 0.5f).SetEase(Ease.OutBack).SetLoops(2, LoopType.Yoyo).OnComplete(Done);</c>
+/// Values are computed from the elapsed time, so every frame shows the exact value for its time.
+/// A routine can wait for a tween by yielding it.
+/// </summary>
+public abstract class TweenJob : IWaitCondition
+{
+    private Action? m_OnComplete;
+    private float m_Elapsed;
+    private bool m_Started;
+    private bool m_Completed;
+
+    internal TweenRunner? m_Runner;
+    internal bool m_Dead;
+
+    private protected TweenJob(object? target, SceneObject? owner, float duration)
+    {
+        Target = target;
+        Owner = owner;
+        Duration = Math.Max(0f, duration);
+    }
+
+    /// <summary>What the tween animates; removing a target's tweens matches on it.</summary>
+    public object? Target { get; }
+
+    /// <summary>The object whose destruction ends the tween silently.</summary>
+    public SceneObject? Owner { get; }
+
+    /// <summary>Seconds of one pass.</summary>
+    public float Duration { get; }
+
+    public Ease Ease { get; private set; } = Easing.Default;
+    public int Loops { get; private set; } = 1;
+    public LoopType LoopType { get; private set; } = LoopType.Restart;
+    public float Delay { get; private set; }
+    public bool Snapping { get; private set; }
+    public bool IgnoresTimeScale { get; private set; }
+
+    /// <summary>True once the tween has finished or was removed.</summary>
+    public bool IsDone => m_Dead;
+
+    /// <summary>True while the tween runs (or waits out its delay).</summary>
+    public bool IsActive => !m_Dead;
+
+    bool IWaitCondition.KeepWaiting => !m_Dead;
+
+    public TweenJob SetEase(Ease ease)
+    {
+        Ease = ease;
+        return this;
+    }
+
+    /// <summary>Number of passes; -1 runs for ever. 0 and 1 both mean one pass.</summary>
+    public TweenJob SetLoops(int loops, LoopType type = LoopType.Restart)
+    {
+        Loops = loops < 0 ? -1 : Math.Max(1, loops);
+        LoopType = type;
+        return this;
+    }
+
+    /// <summary>Waits this many seconds before starting; the start value is taken when it starts.</summary>
+    public TweenJob SetDelay(float seconds)
+    {
+        Delay = Math.Max(0f, seconds);
+        return this;
+    }
+
+    /// <summary>Rounds every written value to whole units.</summary>
+    public TweenJob SetSnapping(bool snap = true)
+    {
+        Snapping = snap;
+        return this;
+    }
+
+    /// <summary>Counts real time, so the tween runs while the game is paused.</summary>
+    public TweenJob SetIgnoreTimeScale(bool ignore = true)
+    {
+        IgnoresTimeScale = ignore;
+        return this;
+    }
+
+    /// <summary>Runs once, after the final value has been written.</summary>
+    public TweenJob OnComplete(Action callback)
+    {
+        m_OnComplete += callback;
+        return this;
+    }
+
+    /// <summary>Removes this tween; with <paramref name="complete"/> it first jumps to its end value and runs its callback.</summary>
+    public void Kill(bool complete = false) => m_Runner?.Kill(this, complete);
+
+    private protected abstract void CaptureStart();
+    private protected abstract void Write(float progress, int pass, bool backwards);
+
+    /// <summary>Sets a start value at once ("from"); subclasses keep it instead of reading the target at start.</summary>
+    private protected void MarkStartCaptured() => m_Started = true;
+
+    internal bool OwnerGone => Owner is not null && Owner.IsDestroyed;
+
+    /// <summary>Advances by <paramref name="dt"/>; true when finished.</summary>
+    internal bool Advance(float dt, float unscaledDt)
+    {
+        m_Elapsed += IgnoresTimeScale ? unscaledDt : dt;
+        var t = m_Elapsed - Delay;
+        if (t < 0f)
+            return false;
+        if (!m_Started)
+        {
+            m_Started = true;
+            CaptureStart();
+        }
+        if (Duration <= 0f)
+        {
+            WriteEnd();
+            return true;
+        }
+        var passes = (int)(t / Duration);
+        if (Loops >= 0 && passes >= Loops)
+        {
+            WriteEnd();
+            return true;
+        }
+        var within = (t - passes * Duration) / Duration;
+        WritePass(within, passes);
+        return false;
+    }
+
+    private void WritePass(float within, int pass)
+    {
+        var backwards = LoopType == LoopType.Yoyo && (pass & 1) == 1;
+        var eased = Easing.Evaluate(Ease, backwards ? 1f - within : within);
+        Write(eased, LoopType == LoopType.Incremental ? pass : 0, backwards);
+    }
+
+    /// <summary>Writes the value the last pass ends on.</summary>
+    internal void WriteEnd()
+    {
+        if (!m_Started)
+        {
+            m_Started = true;
+            CaptureStart();
+        }
+        var last = Loops < 0 ? 0 : Loops - 1;
+        var backwards = LoopType == LoopType.Yoyo && (last & 1) == 1;
+        Write(backwards ? 0f : 1f, LoopType == LoopType.Incremental ? last : 0, backwards);
+    }
+
+    /// <summary>Runs the completion callback once; exceptions are the runner's to log.</summary>
+    internal void RunCompletion()
+    {
+        if (m_Completed)
+            return;
+        m_Completed = true;
+        m_OnComplete?.Invoke();
+    }
+}
