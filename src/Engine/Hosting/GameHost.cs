@@ -24,6 +24,7 @@ public abstract class GameHost : IDisposable
     public const string ANALYTICS_FILE = "analytics.jsonl";
 
     private readonly List<Action<GameHost>> m_InputStages = new();
+    internal readonly List<Rendering.ViewCamera> m_Cameras = new();
     private bool m_Quit;
     private bool m_Disposed;
 
@@ -61,6 +62,9 @@ public abstract class GameHost : IDisposable
     public AnimationSystem Animation { get; }
 
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>The enabled main camera, or null.</summary>
+    public Rendering.ViewCamera? MainCamera => Rendering.ViewCamera.Main(this);
 
     /// <summary>True for a host without window, drawing or sound.</summary>
     public abstract bool IsHeadless { get; }
