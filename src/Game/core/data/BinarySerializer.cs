@@ -1,0 +1,169 @@
+using CashSprint.Engine.Serialization;
+
+namespace CashSprint.Data;
+
+/// <summary>
+/// Saves records marked [Serializable] to named files in the game's data folder and reads them back. Each file
+/// holds one object graph in the standard binary object-graph format; engine vectors, colours and rotations
+/// inside a record are written through the surrogates nested here, as named floats.
+/// </summary>
+/// <remarks>
+/// Loading never creates a type the file names: the file's records are mapped onto the requested type only.
+/// A file that cannot be read gives one warning and a fresh record, and stays on disk as it is until the next save.
+/// Saves go to a temporary file that then replaces the old one, so a failed save leaves the earlier file whole.
+/// </remarks>
+public static partial class BinarySerializer
+{
+    internal static readonly string folderName = "GameData";
+    internal static string persistentDataPath = DefaultPersistentDataPath();
+    internal static readonly SurrogateTable surrogateSelector = GetSurrogateSelector();
+
+    private const string TEMP_SUFFIX = ".tmp";
+
+    private static readonly NrbfSerializer m_Serializer = new(surrogateSelector);
+    private static Action<string> m_LogWarning = WriteToStandardError;
+    private static Action<string> m_LogError = WriteToStandardError;
+
+    /// <summary>
+    /// Points the serializer at the application's persistent data folder and the log. The host calls this once at
+    /// start-up, before the first save or load; until then the per-user data folder and standard error are used.
+    /// </summary>
+    public static void Configure(string _persistentDataPath, Action<string> _logWarning, Action<string> _logError)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(_persistentDataPath);
+        ArgumentNullException.ThrowIfNull(_logWarning);
+        ArgumentNullException.ThrowIfNull(_logError);
+        persistentDataPath = _persistentDataPath;
+        m_LogWarning = _logWarning;
+        m_LogError = _logError;
+    }
+
+    /// <summary>Writes <paramref name="_data"/> to the file <paramref name="_filename"/> in the data folder, replacing it whole.</summary>
+    public static void Save<T>(T _data, string _filename)
+    {
+        if (!IsSerializable<T>() || !TryGetFilePath(_filename, out string path))
+        {
+            return;
+        }
+        if (_data is null)
+        {
+            m_LogWarning($"Nothing saved to '{path}': the {typeof(T).Name} is null.");
+            return;
+        }
+
+        string temp = path + TEMP_SUFFIX;
+        try
+        {
+            // Encode first, so a record that cannot be written leaves no trace on disk.
+            using MemoryStream buffer = new();
+            m_Serializer.Serialize(buffer, _data);
+
+            Directory.CreateDirectory(GetDirectoryPath());
+            using (FileStream stream = new(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                buffer.WriteTo(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (NotSupportedException e)
+        {
+            m_LogError($"Could not save {typeof(T).Name} to '{path}': {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            m_LogWarning($"Could not save {typeof(T).Name} to '{path}': {e.Message} The earlier file, if any, is unchanged.");
+        }
+    }
+
+    /// <summary>
+    /// Reads the file <paramref name="_filename"/> from the data folder. Without a file, a new default
+    /// <typeparamref name="T"/> comes back silently; a file that cannot be read as a <typeparamref name="T"/>
+    /// gives one warning naming it and a new default, and is left untouched.
+    /// </summary>
+    public static T Load<T>(string _filename)
+        where T : new()
+    {
+        T result = new();
+        if (!IsSerializable<T>() || !TryGetFilePath(_filename, out string path) || !File.Exists(path))
+        {
+            return result;
+        }
+
+        try
+        {
+            using FileStream stream = new(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            return m_Serializer.Deserialize<T>(stream);
+        }
+        catch (Exception e) when (e is SerializedDataException or IOException or UnauthorizedAccessException)
+        {
+            m_LogWarning($"Could not read '{path}' as {typeof(T).Name}: {e.Message} Using a new {typeof(T).Name}; the file is left as it is until the next save.");
+        }
+        catch (NotSupportedException e)
+        {
+            m_LogError($"Could not read '{path}' as {typeof(T).Name}: {e.Message}");
+        }
+        return result;
+    }
+
+    /// <summary>Whether the file <paramref name="_filename"/> exists in the data folder.</summary>
+    public static bool HasSaved(string _filename)
+        => TryGetFilePath(_filename, out string path) && File.Exists(path);
+
+    /// <summary>Whether <typeparamref name="T"/> is marked [Serializable]; if not, writes the error line and returns false.</summary>
+    internal static bool IsSerializable<T>()
+    {
+        if (NrbfSerializer.IsMarkedSerializable(typeof(T)))
+        {
+            return true;
+        }
+        string name = typeof(T).Name;
+        m_LogError("Class <b><color=white>" + name + "</color></b> is not marked as Serializable, make sure to add <b><color=white>[System.Serializable]</color></b> at the top of your " + name + " class.");
+        return false;
+    }
+
+    internal static string GetDirectoryPath() => persistentDataPath + "/" + folderName;
+
+    internal static string GetFilePath(string _filename) => GetDirectoryPath() + "/" + _filename;
+
+    /// <summary>
+    /// File names come from code, but a name with a separator or ".." could still reach outside the data
+    /// folder; only plain names are accepted.
+    /// </summary>
+    private static bool TryGetFilePath(string _filename, out string _path)
+    {
+        bool plain = !string.IsNullOrWhiteSpace(_filename)
+            && _filename != "." && _filename != ".."
+            && _filename.IndexOfAny(['/', '\\']) < 0
+            && _filename.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
+        if (!plain)
+        {
+            m_LogError($"'{_filename}' is not a plain file name; nothing is read or written.");
+            _path = "";
+            return false;
+        }
+        _path = GetFilePath(_filename);
+        return true;
+    }
+
+    private static void TryDelete(string _path)
+    {
+        try
+        {
+            File.Delete(_path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The temporary file is overwritten by the next save anyway.
+        }
+    }
+
+    private static string DefaultPersistentDataPath()
+    {
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return string.IsNullOrEmpty(root) ? AppContext.BaseDirectory : Path.Combine(root, "CashSprint");
+    }
+
+    private static void WriteToStandardError(string _line) => Console.Error.WriteLine(_line);
+}

@@ -1,0 +1,47 @@
+using CashSprint.Data;
+
+namespace CashSprint.Game.Tests.Data;
+
+/// <summary>The serializer's folder and log are process-wide, so the tests that use them run one at a time.</summary>
+[CollectionDefinition(NAME, DisableParallelization = true)]
+public sealed class PlayerDataFileCollection
+{
+    public const string NAME = "Player data file";
+}
+
+/// <summary>A fresh, empty persistent data folder for one test, with the serializer's log captured.</summary>
+public sealed class DataFolder : IDisposable
+{
+    public DataFolder()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "cash-sprint-tests", Guid.NewGuid().ToString("N"));
+        BinarySerializer.Configure(Root, Warnings.Add, Errors.Add);
+    }
+
+    public string Root { get; }
+
+    public string GameData => Root + "/GameData";
+
+    public string PlayerFile => GameData + "/playerdata.txt";
+
+    public List<string> Warnings { get; } = [];
+
+    public List<string> Errors { get; } = [];
+
+    /// <summary>Puts <paramref name="bytes"/> in the data folder as <paramref name="name"/>.</summary>
+    public string Place(string name, byte[] bytes)
+    {
+        Directory.CreateDirectory(GameData);
+        string path = GameData + "/" + name;
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(Root))
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+    }
+}
