@@ -25,7 +25,9 @@ public struct Rgba : IEquatable<Rgba>
         colour = default;
         if (text is null || text.Length is not (7 or 9) || text[0] != '#')
             return false;
-        if (!uint.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
+        var digits = text.AsSpan(1);
+        if (digits.ContainsAnyExcept("0123456789abcdefABCDEF".AsSpan()) ||
+            !uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var v))
             return false;
         if (text.Length == 7)
             v = (v << 8) | 0xFF;
