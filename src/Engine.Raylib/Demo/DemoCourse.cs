@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CashSprint.Engine.Rendering;
 
 namespace CashSprint.Engine.Raylib.Demo;
@@ -47,7 +48,7 @@ internal sealed class DemoCourse
     public DemoCourse() => Build();
 
     /// <summary>The items of the current pose.</summary>
-    public ReadOnlySpan<DrawItem> Items => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Items);
+    public ReadOnlySpan<DrawItem> Items => CollectionsMarshal.AsSpan(m_Items);
 
     /// <summary>A camera behind and above the runner, looking down the course.</summary>
     public static CameraView Camera => CameraView.LookAt(new Vec3(0f, 6.2f, -7.5f), new Vec3(0f, 0.6f, 7f), 60f, 0.3f, 200f);

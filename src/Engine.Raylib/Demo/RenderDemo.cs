@@ -32,25 +32,27 @@ public static class RenderDemo
         string? screenshot = null;
         int frames = bench ? 300 : 0;
         int objects = 500;
-        for (int i = 1; i < args.Length; i++)
+        for (int i = 1; i < args.Length; i += 2)
         {
+            string option = args[i];
             string? value = i + 1 < args.Length ? args[i + 1] : null;
-            bool ok = args[i] switch
-            {
-                "--screenshot" when !bench && value != null => (screenshot = value) != null,
-                "--frames" => TryCount(value, out frames),
-                "--objects" when bench => TryCount(value, out objects),
-                _ => false,
-            };
+            bool ok = value != null;
+            if (ok && option == "--screenshot" && !bench)
+                screenshot = value;
+            else if (option == "--frames")
+                ok = TryCount(value, out frames);
+            else if (option == "--objects" && bench)
+                ok = TryCount(value, out objects);
+            else
+                ok = false;
+
             if (!ok)
             {
-                Console.Error.WriteLine($"cash-sprint: bad option '{args[i]}'{(value == null ? "" : $" '{value}'")}.");
+                Console.Error.WriteLine($"cash-sprint: bad option '{option}'{(value == null ? "" : $" '{value}'")}.");
                 Console.Error.WriteLine(USAGE);
                 exitCode = 2;
                 return true;
             }
-
-            i++;
         }
 
         // A screenshot needs a last frame.
@@ -117,6 +119,7 @@ public static class RenderDemo
                 renderer.InstancingThreshold = threshold;
                 for (int warm = 0; warm < 30; warm++)
                     DrawFrame(renderer, camera, settings, items);
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
                 long last = Stopwatch.GetTimestamp();
                 for (int f = 0; f < times.Length; f++)
                 {
@@ -126,11 +129,13 @@ public static class RenderDemo
                     last = now;
                 }
 
+                allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
                 Array.Sort(times);
                 double median = times[times.Length / 2];
                 string mode = threshold == int.MaxValue ? "one draw each" : "instanced    ";
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"render-bench: {objects} objects ({renderer.Queue.VisibleCount} drawn, {renderer.DrawCalls} draw calls), {mode}, {WIDTH}x{HEIGHT}: median {median:0.00} ms ({1000.0 / median:0} fps) over {times.Length} frames"));
+                    $"render-bench: {objects} objects ({renderer.Queue.VisibleCount} drawn, {renderer.DrawCalls} draw calls), {mode}, {WIDTH}x{HEIGHT}: median {median:0.00} ms ({1000.0 / median:0} fps) over {times.Length} frames, {allocated / times.Length} bytes allocated a frame"));
             }
         }
 
@@ -175,7 +180,8 @@ public static class RenderDemo
         for (int i = 1; i <= count; i++)
         {
             float z = 2f + (random.NextSingle() * 60f);
-            float x = (random.NextSingle() - 0.5f) * (4f + (z * 0.9f));
+            // Inside the view's width at that depth (the camera stands 7.5 behind z = 0).
+            float x = (random.NextSingle() - 0.5f) * 0.5f * (z + 7.5f);
             var position = new Vec3(x, 0.5f + (random.NextSingle() * 2f), z);
             Matrix4x4 world = Matrix4x4.CreateScale(0.6f + random.NextSingle()) * Matrix4x4.CreateRotationY(random.NextSingle() * MathF.Tau) * Matrix4x4.CreateTranslation(position);
             items[i] = new DrawItem(meshes[i % meshes.Length], world, colors[i % colors.Length]);
