@@ -1,0 +1,198 @@
+using CashSprint.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace CashSprint.Engine.Raylib;
+
+/// <summary>
+/// Draws one frame of the 3D world from plain draw items: the sky gradient, then the opaque items
+/// (instanced where many share a mesh), then blob shadows, then see-through items far to near.
+/// The world is x right, y up, z forward; Raylib is right-handed, so the projection is mirrored in
+/// x (+x shows on the right) and the culled face is swapped to match. Call between
+/// <c>BeginDrawing</c> and <c>EndDrawing</c>; user interface drawn afterwards lands on top.
+/// Needs an open window.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Batches larger than this are drawn instanced by default.</summary>
+    public const int DEFAULT_INSTANCING_THRESHOLD = 4;
+
+    /// <summary>Blob shadows sit this far above their ground so they do not flicker into it.</summary>
+    private const float SHADOW_LIFT = 0.02f;
+
+    private const int CULL_FRONT = 0;
+    private const int CULL_BACK = 1;
+
+    private readonly GpuMeshCache m_Meshes = new();
+    private readonly RenderQueue m_Queue = new();
+    private readonly LitShader m_Lit;
+    private readonly BlobShadowShader m_Shadow;
+    private readonly MeshData m_ShadowQuad = MeshBuilder.Plane(Vec2.One);
+    private Material m_LitMaterial;
+    private Material m_InstancedMaterial;
+    private Material m_ShadowMaterial;
+    private Matrix4x4[] m_Instances = new Matrix4x4[64];
+    private bool m_Disposed;
+
+    /// <summary>Compiles the shaders and makes the materials. Needs an open window.</summary>
+    public SceneRenderer()
+    {
+        m_Lit = new LitShader();
+        m_Shadow = new BlobShadowShader();
+        m_LitMaterial = MakeMaterial(m_Lit.Single);
+        m_InstancedMaterial = MakeMaterial(m_Lit.Instanced);
+        m_ShadowMaterial = MakeMaterial(m_Shadow.Shader);
+    }
+
+    /// <summary>Batches of more than this many items sharing a mesh are drawn in one instanced call.</summary>
+    public int InstancingThreshold { get; set; } = DEFAULT_INSTANCING_THRESHOLD;
+
+    /// <summary>The GPU copies of the meshes drawn so far.</summary>
+    public GpuMeshCache Meshes => m_Meshes;
+
+    /// <summary>Last frame's culling and batching, for counters and tests.</summary>
+    public RenderQueue Queue => m_Queue;
+
+    /// <summary>Draw calls issued in the last frame, the sky included.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Draws the sky and the items as seen by <paramref name="camera"/>, filling the current target.</summary>
+    public void Draw(in CameraView camera, RenderSettings settings, ReadOnlySpan<DrawItem> items)
+    {
+        ObjectDisposedException.ThrowIf(m_Disposed, this);
+        ArgumentNullException.ThrowIfNull(settings);
+        int width = GetScreenWidth();
+        int height = GetScreenHeight();
+        m_Queue.Build(items, camera, settings, width / (float)Math.Max(1, height));
+        DrawCalls = 1;
+
+        ClearBackground(RaylibConvert.ToColor(settings.skyBottom));
+        DrawRectangleGradientV(0, 0, width, height, RaylibConvert.ToColor(settings.skyTop), RaylibConvert.ToColor(settings.skyBottom));
+        Rlgl.DrawRenderBatchActive();
+
+        Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
+        BeginMode3D(RaylibConvert.ToCamera3D(camera));
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(-1f, 1f, 1f);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        // Mirroring turns the outside faces clockwise on screen.
+        Rlgl.SetCullFace(CULL_FRONT);
+
+        m_Lit.SetFrame(camera, settings, GetRenderHeight());
+        m_Shadow.SetFrame(camera, settings);
+        DrawOpaque(items);
+        DrawShadows(settings);
+        DrawTransparent(items);
+
+        EndMode3D();
+        Rlgl.SetCullFace(CULL_BACK);
+    }
+
+    /// <summary>Frees the shaders, materials and uploaded meshes.</summary>
+    public void Dispose()
+    {
+        if (m_Disposed)
+            return;
+        m_Disposed = true;
+        FreeMaterial(ref m_LitMaterial);
+        FreeMaterial(ref m_InstancedMaterial);
+        FreeMaterial(ref m_ShadowMaterial);
+        m_Lit.Dispose();
+        m_Shadow.Dispose();
+        m_Meshes.Dispose();
+    }
+
+    private void DrawOpaque(ReadOnlySpan<DrawItem> items)
+    {
+        for (int b = 0; b < m_Queue.BatchCount; b++)
+        {
+            MeshBatch batch = m_Queue.GetBatch(b);
+            Mesh mesh = m_Meshes.Get(batch.Mesh);
+            ReadOnlySpan<int> members = batch.Items;
+            if (members.Length > InstancingThreshold)
+            {
+                DrawInstanced(mesh, items, members);
+                continue;
+            }
+
+            for (int i = 0; i < members.Length; i++)
+                DrawSingle(mesh, items[members[i]]);
+        }
+    }
+
+    /// <summary>Packs each item's colour and emission into the spare bottom row of its matrix.</summary>
+    private void DrawInstanced(Mesh mesh, ReadOnlySpan<DrawItem> items, ReadOnlySpan<int> members)
+    {
+        if (m_Instances.Length < members.Length)
+            m_Instances = new Matrix4x4[Math.Max(members.Length, m_Instances.Length * 2)];
+        for (int i = 0; i < members.Length; i++)
+        {
+            ref readonly DrawItem item = ref items[members[i]];
+            Matrix4x4 m = RaylibConvert.ToRaylib(item.world);
+            m.M41 = item.color.r;
+            m.M42 = item.color.g;
+            m.M43 = item.color.b;
+            m.M44 = item.emission;
+            m_Instances[i] = m;
+        }
+
+        DrawMeshInstanced(mesh, m_InstancedMaterial, m_Instances, members.Length);
+        DrawCalls++;
+    }
+
+    private unsafe void DrawSingle(Mesh mesh, in DrawItem item)
+    {
+        m_LitMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToColor(item.color);
+        m_Lit.SetEmission(item.emission);
+        DrawMesh(mesh, m_LitMaterial, RaylibConvert.ToRaylib(item.world));
+        DrawCalls++;
+    }
+
+    private unsafe void DrawShadows(RenderSettings settings)
+    {
+        ReadOnlySpan<BlobShadow> shadows = m_Queue.Shadows;
+        if (shadows.Length == 0)
+            return;
+        Mesh quad = m_Meshes.Get(m_ShadowQuad);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < shadows.Length; i++)
+        {
+            BlobShadow shadow = shadows[i];
+            float size = shadow.radius * 2f;
+            Matrix4x4 world = Matrix4x4.CreateScale(size, 1f, size)
+                * Matrix4x4.CreateTranslation(shadow.center + new Vec3(0f, SHADOW_LIFT, 0f));
+            m_ShadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color =
+                RaylibConvert.ToColor(settings.shadowColor.WithAlpha(settings.shadowColor.a * shadow.opacity));
+            DrawMesh(quad, m_ShadowMaterial, RaylibConvert.ToRaylib(world));
+            DrawCalls++;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawTransparent(ReadOnlySpan<DrawItem> items)
+    {
+        ReadOnlySpan<int> order = m_Queue.Transparent;
+        for (int i = 0; i < order.Length; i++)
+        {
+            ref readonly DrawItem item = ref items[order[i]];
+            DrawSingle(m_Meshes.Get(item.mesh), item);
+        }
+    }
+
+    private static Material MakeMaterial(Shader shader)
+    {
+        Material material = LoadMaterialDefault();
+        material.Shader = shader;
+        return material;
+    }
+
+    /// <summary>Frees only the material's map array: its shader belongs to a shader class and its texture is Raylib's default.</summary>
+    private static unsafe void FreeMaterial(ref Material material)
+    {
+        if (material.Maps != null)
+            MemFree(material.Maps);
+        material.Maps = null;
+    }
+}

@@ -1,0 +1,146 @@
+using CashSprint.Engine.Rendering;
+
+namespace CashSprint.Engine.Tests.Rendering;
+
+public class RenderQueueTests
+{
+    private static readonly MeshData m_Cube = MeshBuilder.Box(Vec3.One);
+    private static readonly MeshData m_Ball = MeshBuilder.Sphere(0.5f);
+
+    /// <summary>At the origin looking along +z, 60 degrees vertical, square view; fog ends at 90.</summary>
+    private static readonly CameraView m_Camera = new(Vec3.Zero, Quat.Identity, 60f, 0.1f, 500f);
+
+    private static DrawItem At(float x, float y, float z, MeshData? mesh = null, float alpha = 1f) =>
+        new(mesh ?? m_Cube, Matrix4x4.CreateTranslation(x, y, z), new Rgba(1f, 1f, 1f, alpha));
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]
+    [InlineData(0f, 0f, -10f, false)] // behind
+    [InlineData(0f, 0f, 89f, true)]
+    [InlineData(0f, 0f, 95f, false)] // beyond the fog
+    [InlineData(0f, 0f, 0.3f, true)] // touching the near plane
+    [InlineData(9f, 0f, 10f, false)] // right of the 60 degree view
+    [InlineData(-9f, 0f, 10f, false)]
+    [InlineData(6f, 0f, 10f, true)] // its edge pokes in (tan 30 * 10 = 5.8)
+    [InlineData(0f, 9f, 10f, false)] // above
+    [InlineData(0f, -6f, 10f, true)]
+    public void Items_out_of_view_or_past_the_fog_are_dropped(float x, float y, float z, bool kept)
+    {
+        var queue = new RenderQueue();
+        queue.Build([At(x, y, z)], m_Camera, new RenderSettings { fogEnd = 90f }, 1f);
+        Assert.Equal(kept ? 1 : 0, queue.VisibleCount);
+        Assert.Equal(kept ? 0 : 1, queue.CulledCount);
+    }
+
+    [Fact]
+    public void A_turned_camera_culls_in_its_own_frame()
+    {
+        // Looking along +x: an item ahead on +z is now at the left edge, well outside.
+        var camera = new CameraView(Vec3.Zero, Quat.CreateFromAxisAngle(Vec3.UnitY, MathF.PI / 2f));
+        var queue = new RenderQueue();
+        queue.Build([At(10f, 0f, 0f), At(0f, 0f, 10f)], camera, new RenderSettings(), 1f);
+        Assert.Equal(1, queue.VisibleCount);
+        Assert.Equal(0, queue.GetBatch(0).Items[0]);
+    }
+
+    [Fact]
+    public void Scaling_grows_the_culling_sphere()
+    {
+        DrawItem wide = At(12f, 0f, 10f);
+        wide.world = Matrix4x4.CreateScale(20f, 1f, 1f) * wide.world;
+        var queue = new RenderQueue();
+        queue.Build([wide], m_Camera, new RenderSettings(), 1f);
+        Assert.Equal(1, queue.VisibleCount);
+    }
+
+    [Fact]
+    public void Opaque_items_are_grouped_by_mesh_in_order_of_appearance()
+    {
+        var queue = new RenderQueue();
+        queue.Build([At(0, 0, 5), At(0, 0, 6, m_Ball), At(1, 0, 7), At(0, 0, -5), At(0, 1, 8, m_Ball)], m_Camera, new RenderSettings(), 1f);
+        Assert.Equal(2, queue.BatchCount);
+        Assert.Same(m_Cube, queue.GetBatch(0).Mesh);
+        Assert.Equal([0, 2], queue.GetBatch(0).Items.ToArray());
+        Assert.Same(m_Ball, queue.GetBatch(1).Mesh);
+        Assert.Equal([1, 4], queue.GetBatch(1).Items.ToArray());
+
+        // The next frame starts afresh: a mesh that left the view leaves no empty batch behind.
+        queue.Build([At(0, 0, 6, m_Ball)], m_Camera, new RenderSettings(), 1f);
+        Assert.Equal(1, queue.BatchCount);
+        Assert.Equal([0], queue.GetBatch(0).Items.ToArray());
+    }
+
+    [Fact]
+    public void See_through_items_are_kept_apart_farthest_first_and_invisible_ones_dropped()
+    {
+        var queue = new RenderQueue();
+        queue.Build([At(0, 0, 5, alpha: 0.5f), At(0, 0, 20, alpha: 0.5f), At(0, 0, 10), At(0, 0, 12, alpha: 0.9f), At(0, 0, 8, alpha: 0f)],
+            m_Camera, new RenderSettings(), 1f);
+        Assert.Equal([1, 3, 0], queue.Transparent.ToArray());
+        Assert.Equal(1, queue.BatchCount);
+        Assert.Equal(4, queue.VisibleCount);
+    }
+
+    [Fact]
+    public void Shadows_fall_straight_down_and_fade_and_shrink_as_the_caster_rises()
+    {
+        var settings = new RenderSettings { shadowFadeHeight = 4f };
+        var queue = new RenderQueue();
+        queue.Build(
+            [
+                At(1f, 0.5f, 10f).WithShadow(0f),   // standing on the ground
+                At(-1f, 2.5f, 10f).WithShadow(0f),  // two up
+                At(0f, 5f, 10f).WithShadow(0f),     // past the fade height: none
+                At(0f, -2f, 10f).WithShadow(0f),    // under the ground: none
+                At(2f, 0.5f, 10f),                  // casts none
+                At(3f, 1.5f, 10f).WithShadow(1f, 2f),
+            ],
+            m_Camera, settings, 1f);
+
+        BlobShadow[] shadows = queue.Shadows.ToArray();
+        Assert.Equal(3, shadows.Length);
+        Assert.Equal(new Vec3(1f, 0f, 10f), shadows[0].center);
+        Assert.Equal(1f, shadows[0].opacity, 4);
+        Assert.Equal(0.5f * 1.15f, shadows[0].radius, 4);
+        Assert.Equal(new Vec3(-1f, 0f, 10f), shadows[1].center);
+        Assert.Equal(0.5f, shadows[1].opacity, 4);
+        Assert.True(shadows[1].radius < shadows[0].radius);
+        Assert.Equal(new Vec3(3f, 1f, 10f), shadows[2].center);
+        Assert.Equal(2f, shadows[2].radius, 4);
+    }
+
+    [Fact]
+    public void World_bounds_follow_rotation_and_scale()
+    {
+        Matrix4x4 world = Matrix4x4.CreateScale(2f, 1f, 1f) * Matrix4x4.CreateRotationY(MathF.PI / 2f) * Matrix4x4.CreateTranslation(5f, 0f, 0f);
+        RenderQueue.WorldBounds(m_Cube, world, out Vec3 center, out Vec3 extents);
+        Assert.True(Vec3.Distance(new Vec3(5f, 0f, 0f), center) < 1e-5f);
+        Assert.True(Vec3.Distance(new Vec3(0.5f, 0.5f, 1f), extents) < 1e-5f, extents.ToString());
+    }
+
+    [Fact]
+    public void A_steady_scene_allocates_nothing_per_frame()
+    {
+        var items = new DrawItem[300];
+        for (int i = 0; i < items.Length; i++)
+            items[i] = At(i % 7, 0f, i * 0.25f, i % 3 == 0 ? m_Ball : m_Cube, i % 10 == 0 ? 0.5f : 1f).WithShadow(-0.5f);
+        var queue = new RenderQueue();
+        var settings = new RenderSettings();
+        queue.Build(items, m_Camera, settings, 0.5625f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 200; frame++)
+            queue.Build(items, m_Camera, settings, 0.5625f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Look_at_builds_an_upright_camera_facing_the_target()
+    {
+        CameraView camera = CameraView.LookAt(new Vec3(0f, 5f, -10f), new Vec3(0f, 0f, 10f));
+        Vec3 expected = Vec3.Normalize(new Vec3(0f, -5f, 20f));
+        Assert.True(Vec3.Distance(expected, camera.Forward) < 1e-5f);
+        Assert.True(Vec3.Distance(Vec3.UnitX, camera.Right) < 1e-5f);
+        Assert.True(camera.Up.Y > 0.9f);
+    }
+}
