@@ -2,6 +2,7 @@ using CashSprint.Engine.Animation;
 using CashSprint.Engine.Diagnostics;
 using CashSprint.Engine.Input;
 using CashSprint.Engine.Physics;
+using CashSprint.Engine.Rendering;
 using CashSprint.Engine.Storage;
 using CashSprint.Engine.Tweening;
 
@@ -24,7 +25,7 @@ public abstract class GameHost : IDisposable
     public const string ANALYTICS_FILE = "analytics.jsonl";
 
     private readonly List<Action<GameHost>> m_InputStages = new();
-    internal readonly List<Rendering.ViewCamera> m_Cameras = new();
+    internal readonly List<ViewCamera> m_Cameras = new();
     private bool m_Quit;
     private bool m_Disposed;
 
@@ -44,6 +45,7 @@ public abstract class GameHost : IDisposable
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner(this);
         Animation = new AnimationSystem(this);
+        Rendering = new RenderWorld();
     }
 
     /// <summary>The folder of the preference file, the log, the analytics reports and the player data.</summary>
@@ -61,10 +63,13 @@ public abstract class GameHost : IDisposable
     public TweenRunner Tweens { get; }
     public AnimationSystem Animation { get; }
 
+    /// <summary>What there is to draw; only the windowed host reads it.</summary>
+    public RenderWorld Rendering { get; }
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>The enabled main camera, or null.</summary>
-    public Rendering.ViewCamera? MainCamera => Rendering.ViewCamera.Main(this);
+    public ViewCamera? MainCamera => ViewCamera.Main(this);
 
     /// <summary>True for a host without window, drawing or sound.</summary>
     public abstract bool IsHeadless { get; }

@@ -1,0 +1,152 @@
+using CashSprint.Engine.Input;
+using CashSprint.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace CashSprint.Engine.Raylib;
+
+/// <summary>
+/// Runs the game in a native window: reads the mouse and keyboard, draws the 3D world and the interface, plays sound.
+/// F11 toggles borderless fullscreen. Closing the window runs the application-quit hooks.
+/// </summary>
+public sealed class WindowHost : GameHost
+{
+    /// <summary>Window title.</summary>
+    public const string TITLE = "Cash Sprint";
+
+    private static readonly (Keys Key, KeyboardKey Raylib)[] m_KeyMap = BuildKeyMap();
+    private readonly List<Keys> m_Held = new();
+    private readonly SceneRenderer m_Renderer;
+    private readonly List<Action> m_Overlays = new();
+    private bool m_Focused = true;
+    private int m_PacedAt;
+    private string? m_ScreenshotPath;
+    private long m_ScreenshotFrame = -1;
+
+    public WindowHost(HostOptions options, int width = 540, int height = 960) : base(options)
+    {
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitWindow(width, height, TITLE);
+        if (!IsWindowReady())
+            throw new InvalidOperationException("No window could be opened (is there a display?).");
+        SetWindowMinSize(270, 480);
+        SetExitKey(KeyboardKey.Null);
+        m_PacedAt = Time.TargetFrameRate;
+        SetTargetFPS(m_PacedAt);
+        m_Renderer = new SceneRenderer();
+    }
+
+    public override bool IsHeadless => false;
+
+    /// <summary>The 3D renderer, for the interface and labels drawn after it.</summary>
+    public SceneRenderer Renderer => m_Renderer;
+
+    /// <summary>Adds drawing done after the 3D world each frame (the interface).</summary>
+    public void AddOverlay(Action draw) => m_Overlays.Add(draw);
+
+    /// <summary>Writes a PNG of frame <paramref name="frame"/> (interface included) to <paramref name="path"/>.</summary>
+    public void ScreenshotAt(long frame, string path)
+    {
+        m_ScreenshotFrame = frame;
+        m_ScreenshotPath = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(m_ScreenshotPath)!);
+    }
+
+    /// <summary>True once the screenshot asked for has been written.</summary>
+    public bool ScreenshotTaken { get; private set; }
+
+    /// <summary>Runs frames until the window closes, the game quits, or <paramref name="maxFrames"/> frames have run.</summary>
+    public void Run(long maxFrames = -1)
+    {
+        var last = TargetFrameRateSeconds();
+        while (!QuitRequested && !WindowShouldClose() && (maxFrames < 0 || Time.FrameCount < maxFrames))
+        {
+            if (IsKeyPressed(KeyboardKey.F11))
+                ToggleBorderlessWindowed();
+            var focused = IsWindowFocused();
+            if (focused != m_Focused)
+            {
+                m_Focused = focused;
+                NotifyFocus(focused);
+            }
+            if (m_PacedAt != Time.TargetFrameRate)
+            {
+                m_PacedAt = Time.TargetFrameRate;
+                SetTargetFPS(Math.Max(0, m_PacedAt));
+            }
+            // The first frame's time includes start-up; take one paced frame instead.
+            RunFrame(Time.FrameCount == 0 ? last : GetFrameTime());
+        }
+        Quit();
+    }
+
+    private double TargetFrameRateSeconds() => Time.TargetFrameRate > 0 ? 1.0 / Time.TargetFrameRate : 1.0 / 60.0;
+
+    protected override void PollInput(InputState input)
+    {
+        m_Held.Clear();
+        foreach (var (key, raylib) in m_KeyMap)
+        {
+            // A tap shorter than a frame still counts as a press.
+            if (IsKeyDown(raylib) || IsKeyPressed(raylib))
+                m_Held.Add(key);
+        }
+        var mouse = GetMousePosition();
+        input.Update(mouse, IsMouseButtonDown(MouseButton.Left), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Held));
+    }
+
+    protected override void Draw()
+    {
+        BeginDrawing();
+        var camera = MainCamera;
+        if (camera is not null)
+        {
+            var t = camera.Transform;
+            var view = new CameraView(t.Position, t.Rotation, camera.fieldOfView, camera.nearPlane, camera.farPlane);
+            m_Renderer.Draw(view, Rendering.Settings, Rendering.Collect());
+        }
+        else
+        {
+            ClearBackground(RaylibConvert.ToColor(Rendering.Settings.skyBottom));
+        }
+        foreach (var overlay in m_Overlays)
+            overlay();
+        if (Time.FrameCount == m_ScreenshotFrame && m_ScreenshotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = LoadImageFromScreen();
+            ScreenshotTaken = ExportImage(image, m_ScreenshotPath);
+            UnloadImage(image);
+            Log.Info(ScreenshotTaken ? $"Screenshot written to {m_ScreenshotPath}." : $"The screenshot could not be written to {m_ScreenshotPath}.");
+        }
+        EndDrawing();
+    }
+
+    protected override void DisposeResources()
+    {
+        m_Renderer.Dispose();
+        CloseWindow();
+    }
+
+    private static (Keys, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Keys, KeyboardKey)>();
+        for (var k = Keys.A; k <= Keys.Z; k++)
+            map.Add((k, KeyboardKey.A + (k - Keys.A)));
+        for (var k = Keys.Digit0; k <= Keys.Digit9; k++)
+            map.Add((k, KeyboardKey.Zero + (k - Keys.Digit0)));
+        for (var k = Keys.F1; k <= Keys.F12; k++)
+            map.Add((k, KeyboardKey.F1 + (k - Keys.F1)));
+        map.Add((Keys.Space, KeyboardKey.Space));
+        map.Add((Keys.Enter, KeyboardKey.Enter));
+        map.Add((Keys.Escape, KeyboardKey.Escape));
+        map.Add((Keys.Backspace, KeyboardKey.Backspace));
+        map.Add((Keys.Tab, KeyboardKey.Tab));
+        map.Add((Keys.Left, KeyboardKey.Left));
+        map.Add((Keys.Right, KeyboardKey.Right));
+        map.Add((Keys.Up, KeyboardKey.Up));
+        map.Add((Keys.Down, KeyboardKey.Down));
+        return map.ToArray();
+    }
+}

@@ -1,0 +1,64 @@
+namespace CashSprint.Engine.Rendering;
+
+/// <summary>
+/// What a host has to draw: the enabled mesh renderers and the scene's light and sky. The windowed host turns it into
+/// draw items once per frame; the headless host ignores it.
+/// </summary>
+public sealed class RenderWorld
+{
+    private readonly List<MeshRenderer> m_Renderers = new();
+    private DrawItem[] m_Items = new DrawItem[256];
+
+    /// <summary>Sky, fog and light of the scene being played.</summary>
+    public RenderSettings Settings { get; set; } = new();
+
+    /// <summary>Height of the ground blob shadows fall on where nothing else is known.</summary>
+    public float GroundHeight { get; set; }
+
+    /// <summary>Finds the ground under a point for blob shadows; null uses <see cref="GroundHeight"/>.</summary>
+    public Func<Vec3, float>? GroundProbe { get; set; }
+
+    public int RendererCount => m_Renderers.Count;
+
+    internal void Add(MeshRenderer r)
+    {
+        if (r.m_Slot >= 0)
+            return;
+        r.m_Slot = m_Renderers.Count;
+        m_Renderers.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        var slot = r.m_Slot;
+        if (slot < 0)
+            return;
+        var last = m_Renderers[^1];
+        m_Renderers[slot] = last;
+        last.m_Slot = slot;
+        m_Renderers.RemoveAt(m_Renderers.Count - 1);
+        r.m_Slot = -1;
+    }
+
+    /// <summary>The draw items of this frame; valid until the next call.</summary>
+    public ReadOnlySpan<DrawItem> Collect()
+    {
+        if (m_Items.Length < m_Renderers.Count)
+            Array.Resize(ref m_Items, Math.Max(m_Renderers.Count, m_Items.Length * 2));
+        var n = 0;
+        foreach (var r in m_Renderers)
+        {
+            if (r.mesh is null || r.color.a <= 0f)
+                continue;
+            var world = r.Transform.LocalToWorld;
+            var item = new DrawItem(r.mesh, world, r.color, r.emission);
+            if (r.castsShadow)
+            {
+                var ground = GroundProbe?.Invoke(world.Translation) ?? GroundHeight;
+                item = item.WithShadow(ground, r.shadowRadius);
+            }
+            m_Items[n++] = item;
+        }
+        return m_Items.AsSpan(0, n);
+    }
+}
