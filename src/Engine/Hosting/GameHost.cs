@@ -59,6 +59,7 @@ public abstract class GameHost : IDisposable
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
     public AnimationSystem Animation { get; }
+    public Sound.SoundSystem Sound => field ??= new(this);
 
     internal Lifecycle Lifecycle { get; }
 
