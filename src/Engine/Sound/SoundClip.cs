@@ -61,12 +61,12 @@ public sealed class SoundClip
     /// <summary>The samples, each within −1..1.</summary>
     public ReadOnlySpan<float> Samples => m_Samples;
 
-    /// <summary>The samples as signed 16-bit values, rounded; a new array each call.</summary>
+    /// <summary>The samples as signed 16-bit values, rounded (the inverse of <see cref="FromPcm16"/>); a new array each call.</summary>
     public short[] ToPcm16()
     {
         var pcm = new short[m_Samples.Length];
         for (var i = 0; i < pcm.Length; i++)
-            pcm[i] = (short)Math.Clamp(MathF.Round(m_Samples[i] * 32767f), -32768f, 32767f);
+            pcm[i] = (short)Math.Clamp(MathF.Round(m_Samples[i] * 32768f), -32768f, 32767f);
         return pcm;
     }
 
