@@ -23,8 +23,6 @@ internal sealed class RecordingSoundDevice : ISoundDevice
 
     public bool IsAudible => true;
 
-    public IEnumerable<Voice> Sounding => voices.Where(v => v.Sounding);
-
     public int LoadClip(SoundClip clip)
     {
         if (!accepts(clip))
