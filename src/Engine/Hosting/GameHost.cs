@@ -62,6 +62,7 @@ public abstract class GameHost : IDisposable
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
     public AnimationSystem Animation { get; }
+    public Sound.SoundSystem Sound => field ??= new(this);
 
     /// <summary>What there is to draw; only the windowed host reads it.</summary>
     public RenderWorld Rendering { get; }
