@@ -35,6 +35,7 @@ public sealed class WindowHost : GameHost
         m_PacedAt = Time.TargetFrameRate;
         SetTargetFPS(m_PacedAt);
         m_Renderer = new SceneRenderer();
+        Sound.UseDevice(new RaylibSoundDevice(Log));
     }
 
     public override bool IsHeadless => false;
@@ -121,10 +122,13 @@ public sealed class WindowHost : GameHost
             Log.Info(ScreenshotTaken ? $"Screenshot written to {m_ScreenshotPath}." : $"The screenshot could not be written to {m_ScreenshotPath}.");
         }
         EndDrawing();
+        // Starts and volume changes asked for this frame reach the speaker now rather than a frame late.
+        Sound.Update();
     }
 
     protected override void DisposeResources()
     {
+        Sound.Dispose();
         m_Renderer.Dispose();
         CloseWindow();
     }
