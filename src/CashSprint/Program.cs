@@ -1,8 +1,46 @@
-using CashSprint.Engine.Raylib.Demo;
+using System.CommandLine;
+using CashSprint.App;
 
-// Temporary: the renderer's demo and benchmark, until the game's own command line exists.
-if (RenderDemo.TryRun(args, out int exitCode))
-    return exitCode;
+var headless = new Option<bool>("--headless") { Description = "Run without window or sound." };
+var frames = new Option<int?>("--frames") { Description = "Stop after N frames (headless runs print one result line)." };
+var level = new Option<int?>("--level") { Description = "Play level N directly." };
+var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player press the buttons and steer." };
+var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers." };
+var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame (with --frames) to FILE." };
+var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the preference file and the player data." };
+var demo = new Option<bool>("--demo") { Description = "Open the renderer's demonstration scene instead of the game." };
 
-Console.WriteLine("Cash Sprint: the game is not built yet.");
-return 0;
+var root = new RootCommand("Cash Sprint: steer the runner, grab the money, pay the blocks, fly home under a balloon.")
+{
+    headless, frames, level, autoplay, seed, screenshot, dataDir, demo,
+};
+
+var parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    foreach (var error in parsed.Errors)
+        Console.Error.WriteLine($"cash-sprint: {error.Message}");
+    Console.Error.WriteLine("usage: cash-sprint [--headless] [--frames N] [--level N] [--autoplay] [--seed N] [--screenshot FILE] [--data-dir DIR] [--help]");
+    return 2;
+}
+if (parsed.Action is not null && parsed.GetValue(headless) is false && args.Contains("--help") || args.Contains("-h") || args.Contains("-?"))
+    return parsed.Invoke();
+
+var options = new LaunchOptions
+{
+    Headless = parsed.GetValue(headless),
+    Frames = parsed.GetValue(frames),
+    Level = parsed.GetValue(level),
+    Autoplay = parsed.GetValue(autoplay),
+    Seed = parsed.GetValue(seed),
+    Screenshot = parsed.GetValue(screenshot),
+    DataDir = parsed.GetValue(dataDir),
+    Demo = parsed.GetValue(demo),
+};
+var problem = options.Validate();
+if (problem is not null)
+{
+    Console.Error.WriteLine($"cash-sprint: {problem}");
+    return 2;
+}
+return Launcher.Run(options);

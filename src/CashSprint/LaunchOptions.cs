@@ -1,0 +1,30 @@
+namespace CashSprint.App;
+
+/// <summary>The executable's options, checked.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public int? Level { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Seed { get; init; }
+    public string? Screenshot { get; init; }
+    public string? DataDir { get; init; }
+    public bool Demo { get; init; }
+
+    /// <summary>What is wrong with the combination, or null.</summary>
+    public string? Validate()
+    {
+        if (Frames is <= 0)
+            return "--frames takes a number of frames above 0.";
+        if (Level is < 0)
+            return "--level takes a level number of 0 or more.";
+        if (Screenshot is not null && Headless)
+            return "--screenshot needs the window; it cannot be used with --headless.";
+        if (Screenshot is not null && Frames is null)
+            return "--screenshot needs --frames to say which frame to capture.";
+        if (Headless && Demo)
+            return "--demo needs the window; it cannot be used with --headless.";
+        return null;
+    }
+}

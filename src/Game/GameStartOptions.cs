@@ -1,0 +1,14 @@
+namespace CashSprint;
+
+/// <summary>How the executable asks the game to start.</summary>
+public sealed record GameStartOptions
+{
+    /// <summary>Plays this level's build index directly instead of the stored one; null plays the stored one.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>A built-in player presses the buttons and steers.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Folder of the game's content (scenes, templates, fonts); null finds it beside the executable.</summary>
+    public string? ContentFolder { get; init; }
+}
