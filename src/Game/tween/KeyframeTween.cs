@@ -79,6 +79,18 @@ public abstract class KeyframeTween<T> : Component
     /// <summary>Fresh tweener keys made from the configured key records, in the same order.</summary>
     private protected abstract Keyframe<T>[] CopyKeys();
 
+    /// <summary>
+    /// The component of a kind on this object that the tween writes, or null with a warning: a scene
+    /// that puts the tween where its target is missing then shows nothing instead of failing every frame.
+    /// </summary>
+    private protected TTarget? FindTarget<TTarget>() where TTarget : class
+    {
+        TTarget? target = GetComponent<TTarget>();
+        if (target is null)
+            Host.Log.Warning($"{GetType().Name} on '{Name}' needs a {typeof(TTarget).Name} on the same object; it does not run.");
+        return target;
+    }
+
     /// <summary>The fraction clamped to 0..1, so the frame that ends a segment shows its target exactly.</summary>
     private protected static float Clamp01(float _nTime) => _nTime < 0f ? 0f : _nTime > 1f ? 1f : _nTime;
 }
