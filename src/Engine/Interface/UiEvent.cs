@@ -1,0 +1,51 @@
+namespace CashSprint.Engine.Interface;
+
+/// <summary>
+/// A list of actions run by an interface element (a button's click). Actions run in the order they were added;
+/// actions added or removed while it runs take effect from the next run.
+/// </summary>
+public sealed class UiEvent
+{
+    private Action[] m_Listeners = [];
+
+    /// <summary>Number of actions.</summary>
+    public int ListenerCount => m_Listeners.Length;
+
+    /// <summary>Adds an action; one added twice runs twice.</summary>
+    public void AddListener(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        m_Listeners = [.. m_Listeners, action];
+    }
+
+    /// <summary>Removes every entry equal to <paramref name="action"/>; false when there was none.</summary>
+    public bool RemoveListener(Action action)
+    {
+        var kept = Array.FindAll(m_Listeners, a => a != action);
+        var removed = kept.Length != m_Listeners.Length;
+        m_Listeners = kept;
+        return removed;
+    }
+
+    public void RemoveAllListeners() => m_Listeners = [];
+
+    /// <summary>Runs every action. One that throws does not stop the others; the first exception is rethrown after all ran.</summary>
+    public void Invoke()
+    {
+        var listeners = m_Listeners;
+        Exception? first = null;
+        for (var i = 0; i < listeners.Length; i++)
+        {
+            try
+            {
+                listeners[i]();
+            }
+            catch (Exception ex)
+            {
+                first ??= ex;
+            }
+        }
+        if (first is not null)
+            throw new InvalidOperationException("An interface action failed.", first);
+    }
+}
