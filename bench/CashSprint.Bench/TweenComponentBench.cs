@@ -4,7 +4,6 @@ using CashSprint.Engine.Interface;
 using CashSprint.Engine.Tweening;
 using CashSprint.Tween;
 // The engine has an internal rotation tween of the same name, visible here.
-using RotationTween = CashSprint.Tween.RotationTween;
 
 namespace CashSprint.Bench;
 

@@ -39,24 +39,24 @@ public static class TransformTweens
 
     /// <summary>Turns the world rotation to Euler angles in degrees.</summary>
     public static TweenJob RotateTo(this Transform t, Vec3 endEuler, float duration, RotateMode mode = RotateMode.Shortest) =>
-        Runner(t).Add(new RotationTween(t, endEuler, duration, local: false, mode));
+        Runner(t).Add(new RotationTweenJob(t, endEuler, duration, local: false, mode));
 
     /// <summary>Turns the world rotation from Euler angles set at once to others.</summary>
     public static TweenJob RotateFromTo(this Transform t, Vec3 startEuler, Vec3 endEuler, float duration, RotateMode mode = RotateMode.Shortest)
     {
-        var job = new RotationTween(t, endEuler, duration, local: false, mode);
+        var job = new RotationTweenJob(t, endEuler, duration, local: false, mode);
         job.SetStart(startEuler);
         return Runner(t).Add(job);
     }
 
     /// <summary>Turns the local rotation to Euler angles in degrees.</summary>
     public static TweenJob LocalRotateTo(this Transform t, Vec3 endEuler, float duration, RotateMode mode = RotateMode.Shortest) =>
-        Runner(t).Add(new RotationTween(t, endEuler, duration, local: true, mode));
+        Runner(t).Add(new RotationTweenJob(t, endEuler, duration, local: true, mode));
 
     /// <summary>Turns the local rotation from Euler angles set at once to others.</summary>
     public static TweenJob LocalRotateFromTo(this Transform t, Vec3 startEuler, Vec3 endEuler, float duration, RotateMode mode = RotateMode.Shortest)
     {
-        var job = new RotationTween(t, endEuler, duration, local: true, mode);
+        var job = new RotationTweenJob(t, endEuler, duration, local: true, mode);
         job.SetStart(startEuler);
         return Runner(t).Add(job);
     }

@@ -28,20 +28,20 @@ public sealed class TweenRunner
 
     /// <summary>Tweens a float read and written through a getter and a setter.</summary>
     public TweenJob To(Func<float> get, Action<float> set, float end, float duration, object? target = null, SceneObject? owner = null) =>
-        Add(new ValueTween<float>(target, owner, get, set, end, duration, FloatMath.Instance));
+        Add(new ValueTweenJob<float>(target, owner, get, set, end, duration, FloatMath.Instance));
 
     /// <summary>Tweens a vector read and written through a getter and a setter.</summary>
     public TweenJob To(Func<Vec3> get, Action<Vec3> set, Vec3 end, float duration, object? target = null, SceneObject? owner = null) =>
-        Add(new ValueTween<Vec3>(target, owner, get, set, end, duration, VectorMath.Instance));
+        Add(new ValueTweenJob<Vec3>(target, owner, get, set, end, duration, VectorMath.Instance));
 
     /// <summary>Tweens a colour read and written through a getter and a setter.</summary>
     public TweenJob To(Func<Rgba> get, Action<Rgba> set, Rgba end, float duration, object? target = null, SceneObject? owner = null) =>
-        Add(new ValueTween<Rgba>(target, owner, get, set, end, duration, ColourMath.Instance));
+        Add(new ValueTweenJob<Rgba>(target, owner, get, set, end, duration, ColourMath.Instance));
 
     /// <summary>Tweens a float, starting from <paramref name="start"/> written at once.</summary>
     public TweenJob FromTo(Func<float> get, Action<float> set, float start, float end, float duration, object? target = null, SceneObject? owner = null)
     {
-        var job = new ValueTween<float>(target, owner, get, set, end, duration, FloatMath.Instance);
+        var job = new ValueTweenJob<float>(target, owner, get, set, end, duration, FloatMath.Instance);
         job.SetStart(start);
         return Add(job);
     }
@@ -49,7 +49,7 @@ public sealed class TweenRunner
     /// <summary>Tweens a vector, starting from <paramref name="start"/> written at once.</summary>
     public TweenJob FromTo(Func<Vec3> get, Action<Vec3> set, Vec3 start, Vec3 end, float duration, object? target = null, SceneObject? owner = null)
     {
-        var job = new ValueTween<Vec3>(target, owner, get, set, end, duration, VectorMath.Instance);
+        var job = new ValueTweenJob<Vec3>(target, owner, get, set, end, duration, VectorMath.Instance);
         job.SetStart(start);
         return Add(job);
     }

@@ -1,7 +1,7 @@
 namespace CashSprint.Engine.Tweening;
 
 /// <summary>A rotation tween of a transform, in world or local space.</summary>
-internal sealed class RotationTween : TweenJob
+internal sealed class RotationTweenJob : TweenJob
 {
     private readonly Transform m_Transform;
     private readonly bool m_Local;
@@ -11,7 +11,7 @@ internal sealed class RotationTween : TweenJob
     private Quat m_Start;
     private Quat m_End;
 
-    public RotationTween(Transform transform, Vec3 endEuler, float duration, bool local, RotateMode mode)
+    public RotationTweenJob(Transform transform, Vec3 endEuler, float duration, bool local, RotateMode mode)
         : base(transform, transform.Object, duration)
     {
         m_Transform = transform;

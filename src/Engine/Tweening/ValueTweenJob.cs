@@ -1,7 +1,7 @@
 namespace CashSprint.Engine.Tweening;
 
 /// <summary>A tween of a value read and written through a getter and a setter.</summary>
-internal sealed class ValueTween<T> : TweenJob where T : struct
+internal sealed class ValueTweenJob<T> : TweenJob where T : struct
 {
     private readonly Func<T> m_Get;
     private readonly Action<T> m_Set;
@@ -9,7 +9,7 @@ internal sealed class ValueTween<T> : TweenJob where T : struct
     private readonly ITweenMath<T> m_Math;
     private T m_Start;
 
-    public ValueTween(object? target, SceneObject? owner, Func<T> get, Action<T> set, T end, float duration, ITweenMath<T> math)
+    public ValueTweenJob(object? target, SceneObject? owner, Func<T> get, Action<T> set, T end, float duration, ITweenMath<T> math)
         : base(target, owner, duration)
     {
         m_Get = get;
