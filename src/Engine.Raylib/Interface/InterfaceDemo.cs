@@ -15,12 +15,15 @@ public static class InterfaceDemo
     private const int HEIGHT = 960;
 
     /// <summary>Runs <paramref name="frames"/> frames and saves the last to <paramref name="screenshotPath"/> (PNG) when given. Returns 0, or 1 when the picture came out blank.</summary>
-    public static int Run(string fontPath, string? screenshotPath, int frames)
+    public static int Run(string fontPath, string? screenshotPath, int frames) => Run(fontPath, screenshotPath, frames, WIDTH, HEIGHT);
+
+    /// <summary>As <see cref="Run(string, string?, int)"/> in a window of another shape (the menu keeps its shape; corner elements follow the corners).</summary>
+    public static int Run(string fontPath, string? screenshotPath, int frames, int width, int height)
     {
         var data = Path.Combine(Path.GetTempPath(), "cash-sprint-interface-demo");
         using var host = new HeadlessHost(new HostOptions { DataFolder = data, Seed = 1 });
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(WIDTH, HEIGHT, "Cash Sprint interface");
+        InitWindow(width, height, "Cash Sprint interface");
         SetTargetFPS(60);
         try
         {
@@ -39,6 +42,7 @@ public static class InterfaceDemo
                 ScriptPointer(host, menu, frame, frames);
                 blank = DrawFrame(host, ui, labels, frame == frames - 1 ? screenshotPath : null, frame == frames - 1);
             }
+            var graphics = ui.DrawnGraphics;
             if (screenshotPath is not null)
             {
                 // A second picture without the menu shows the world labels and sprites.
@@ -46,7 +50,7 @@ public static class InterfaceDemo
                 var worldPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(screenshotPath))!, Path.GetFileNameWithoutExtension(screenshotPath) + "-world.png");
                 blank |= DrawFrame(host, ui, labels, worldPath, true);
             }
-            Console.WriteLine($"interface demo: {frames} frames, {ui.DrawnGraphics} graphics, {labels.DrawnItems} world items, play clicks {clicks}, sound {(menu.Sound.IsOn ? "on" : "off")}");
+            Console.WriteLine($"interface demo: {frames} frames, {graphics} graphics, {labels.DrawnItems} world items, play clicks {clicks}, sound {(menu.Sound.IsOn ? "on" : "off")}");
             return blank ? 1 : 0;
         }
         finally

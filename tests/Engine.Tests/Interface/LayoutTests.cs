@@ -34,6 +34,13 @@ public class LayoutTests
         var (topLeft, size) = ui.Canvas.ScreenArea;
         Assert.Equal(new Vec2(1080 * 0.375f, 720), size);
         Assert.Equal((1280 - 405) / 2f, topLeft.X, 3);
+
+        // An element reaching past the canvas's edge cannot be tapped in the bars, where it is not drawn.
+        var obj = ui.Host.CreateObject("wide", ui.Canvas.Transform);
+        obj.AddComponent<RectLayout>().Place(new Vec2(0.5f), Vec2.Zero, new Vec2(3000, 200));
+        obj.AddComponent<Image>();
+        Assert.Same(obj, ui.System.HitTest(new Vec2(640, 360)));
+        Assert.Null(ui.System.HitTest(new Vec2(100, 360)));
     }
 
     private static RectLayout TopRightBadge(InterfaceFixture ui)
