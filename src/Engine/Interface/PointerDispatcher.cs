@@ -42,6 +42,9 @@ internal sealed class PointerDispatcher
             if (!c.IsActiveAndEnabled)
                 continue;
             var point = c.ScreenToCanvas(screen);
+            // A letterboxed canvas shows nothing beyond its edges, so nothing there can be tapped.
+            if (c.fit == CanvasFit.Letterbox && !c.Rect.Contains(point))
+                continue;
             var hit = HitNode(c.Transform, point, 1f, true, out interactable);
             if (hit is not null)
             {

@@ -42,4 +42,7 @@ public sealed class Text : Graphic
 
     /// <summary>The UTF-8 bytes of <see cref="text"/> for native drawing: line after line, each ended by a zero byte.</summary>
     public ReadOnlySpan<byte> GetEncodedLines(out int lineCount) => m_Encoded.Get(text, out lineCount);
+
+    /// <summary>Changes whenever the encoded text changed (renderers measure the lines again then).</summary>
+    public int TextVersion => m_Encoded.Version;
 }

@@ -1,0 +1,100 @@
+using Raylib_cs;
+
+namespace CashSprint.Engine.Raylib;
+
+/// <summary>
+/// The GPU textures of pictures, uploaded once each (again when a picture's pixels change) with mipmaps and trilinear
+/// filtering. Transparent pixels take the colour of the nearest opaque ones before upload, so filtering and mipmaps
+/// do not darken soft edges.
+/// </summary>
+public sealed class PictureTextures : IDisposable
+{
+    private readonly Dictionary<Interface.Picture, (Texture2D Texture, int Version)> m_Textures = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Number of textures held.</summary>
+    public int Count => m_Textures.Count;
+
+    /// <summary>The texture of a picture, uploading it on first use or after a change.</summary>
+    public Texture2D Get(Interface.Picture picture)
+    {
+        if (m_Textures.TryGetValue(picture, out var entry))
+        {
+            if (entry.Version == picture.Version)
+                return entry.Texture;
+            Raylib_cs.Raylib.UnloadTexture(entry.Texture);
+        }
+        var texture = Upload(picture);
+        m_Textures[picture] = (texture, picture.Version);
+        return texture;
+    }
+
+    private static unsafe Texture2D Upload(Interface.Picture picture)
+    {
+        var pixels = picture.Pixels.ToArray();
+        BleedColour(pixels, picture.Width, picture.Height);
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+        Raylib_cs.Raylib.GenTextureMipmaps(&texture);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    /// <summary>Gives every fully transparent pixel the colour of its nearest visible pixel (breadth first).</summary>
+    internal static void BleedColour(byte[] rgba, int width, int height)
+    {
+        var count = width * height;
+        var queue = new int[count];
+        var seen = new bool[count];
+        int head = 0, tail = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (rgba[i * 4 + 3] != 0)
+            {
+                seen[i] = true;
+                queue[tail++] = i;
+            }
+        }
+        if (tail == 0)
+            return;
+        while (head < tail)
+        {
+            var i = queue[head++];
+            var x = i % width;
+            var y = i / width;
+            for (var d = 0; d < 4; d++)
+            {
+                var nx = x + (d == 0 ? 1 : d == 1 ? -1 : 0);
+                var ny = y + (d == 2 ? 1 : d == 3 ? -1 : 0);
+                if (nx < 0 || ny < 0 || nx >= width || ny >= height)
+                    continue;
+                var n = ny * width + nx;
+                if (seen[n])
+                    continue;
+                seen[n] = true;
+                rgba[n * 4] = rgba[i * 4];
+                rgba[n * 4 + 1] = rgba[i * 4 + 1];
+                rgba[n * 4 + 2] = rgba[i * 4 + 2];
+                queue[tail++] = n;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (texture, _) in m_Textures.Values)
+            Raylib_cs.Raylib.UnloadTexture(texture);
+        m_Textures.Clear();
+    }
+}
