@@ -64,6 +64,9 @@ public abstract class GameHost : IDisposable
     public AnimationSystem Animation { get; }
     public Sound.SoundSystem Sound => field ??= new(this);
 
+    /// <summary>The user interface: canvases, world labels, pointer events. Made on first use.</summary>
+    public Interface.InterfaceSystem Interface => field ??= new(this);
+
     /// <summary>What there is to draw; only the windowed host reads it.</summary>
     public RenderWorld Rendering { get; }
 

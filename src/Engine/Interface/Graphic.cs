@@ -1,10 +1,11 @@
+using CashSprint.Engine.Animation;
 namespace CashSprint.Engine.Interface;
 
 /// <summary>
 /// Something an interface element draws: a colour whose alpha fades, and whether it catches the pointer.
 /// It fills the rectangle of the <see cref="RectLayout"/> on its object.
 /// </summary>
-public abstract class Graphic : Component, IFadeable
+public abstract class Graphic : Component, IAlphaTarget
 {
     /// <summary>Tint (images) or colour (texts); its alpha is the graphic's own opacity.</summary>
     public Rgba color = Rgba.White;

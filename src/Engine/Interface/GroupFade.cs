@@ -1,3 +1,4 @@
+using CashSprint.Engine.Animation;
 namespace CashSprint.Engine.Interface;
 
 /// <summary>
@@ -8,7 +9,7 @@ namespace CashSprint.Engine.Interface;
 /// does one that does not block the pointer. A group that is not interactable still catches the pointer (nothing
 /// behind it gets the tap), but its elements receive no press, release or click.
 /// </remarks>
-public sealed class GroupFade : Component, IFadeable
+public sealed class GroupFade : Component, IAlphaTarget
 {
     /// <summary>Opacity of everything under the group, 0..1.</summary>
     public float alpha = 1f;

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace CashSprint.Engine.Interface;
 
 /// <summary>
@@ -23,23 +21,21 @@ namespace CashSprint.Engine.Interface;
 /// </remarks>
 public sealed class InterfaceSystem
 {
-    private static readonly ConditionalWeakTable<GameHost, InterfaceSystem> m_Systems = new();
-
     private readonly List<Canvas> m_Canvases = new();
     private readonly List<WorldText> m_WorldTexts = new();
     private readonly List<WorldSprite> m_WorldSprites = new();
     private readonly List<Button> m_Animating = new();
     private readonly PointerDispatcher m_Pointer;
 
-    private InterfaceSystem(GameHost host)
+    internal InterfaceSystem(GameHost host)
     {
         Host = host;
         m_Pointer = new PointerDispatcher(host);
-        host.AddInputStage(static h => Get(h).RunInputStage());
+        host.AddInputStage(static h => h.Interface.RunInputStage());
     }
 
-    /// <summary>The interface of a host, made on first use.</summary>
-    public static InterfaceSystem Get(GameHost host) => m_Systems.GetValue(host, static h => new InterfaceSystem(h));
+    /// <summary>The interface of a host (the same as <see cref="GameHost.Interface"/>).</summary>
+    public static InterfaceSystem Get(GameHost host) => host.Interface;
 
     public GameHost Host { get; }
 

@@ -1,3 +1,4 @@
+using CashSprint.Engine.Animation;
 namespace CashSprint.Engine.Interface;
 
 /// <summary>
@@ -8,7 +9,7 @@ namespace CashSprint.Engine.Interface;
 /// it is drawn parallel to the screen; otherwise it lies in the transform's x-y plane, seen the right way round along
 /// the transform's forward (+z). The transform's scale scales it.
 /// </remarks>
-public sealed class WorldSprite : Component, IFadeable
+public sealed class WorldSprite : Component, IAlphaTarget
 {
     /// <summary>The picture; nothing is drawn without one.</summary>
     public Picture? picture;

@@ -1,3 +1,4 @@
+using CashSprint.Engine.Animation;
 namespace CashSprint.Engine.Interface;
 
 /// <summary>
@@ -8,7 +9,7 @@ namespace CashSprint.Engine.Interface;
 /// reads left to right when seen along the transform's forward (+z), as from a camera behind it looking the same way.
 /// The transform's scale scales it.
 /// </remarks>
-public sealed class WorldText : Component, IFadeable
+public sealed class WorldText : Component, IAlphaTarget
 {
     /// <summary>What it says; lines break at '\n'.</summary>
     public string text = "";

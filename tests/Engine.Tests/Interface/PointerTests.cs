@@ -133,7 +133,7 @@ public class PointerTests
         var (button, clicks) = ui.Button("b", new Vec2(0, 300), new Vec2(100, 100));
         button.onClick.AddListener(() => throw new InvalidOperationException("boom"));
         var errors = new List<string>();
-        ui.Host.Log.LineWritten += (level, line) => { if (level == Diagnostics.LogLevel.Error) errors.Add(line); };
+        ui.Host.Log.LineWritten += (level, line) => { if (level == Engine.Diagnostics.LogLevel.Error) errors.Add(line); };
 
         ui.MoveTo(Vec2.Zero);
         panel.Object.SetActive(false); // its receivers are disabled with it
