@@ -57,7 +57,11 @@ public sealed class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
 
     /// <summary>Draws the sky and the items as seen by <paramref name="camera"/>, filling the current target.</summary>
-    public void Draw(in CameraView camera, RenderSettings settings, ReadOnlySpan<DrawItem> items)
+    /// <param name="camera">The view.</param>
+    /// <param name="settings">Sky, fog and light.</param>
+    /// <param name="items">What to draw.</param>
+    /// <param name="inWorldPass">Drawing done inside the mirrored 3D pass after everything else (world labels).</param>
+    public void Draw(in CameraView camera, RenderSettings settings, ReadOnlySpan<DrawItem> items, Action<CameraView>? inWorldPass = null)
     {
         ObjectDisposedException.ThrowIf(m_Disposed, this);
         ArgumentNullException.ThrowIfNull(settings);
@@ -83,6 +87,7 @@ public sealed class SceneRenderer : IDisposable
         DrawOpaque(items);
         DrawShadows(settings);
         DrawTransparent(items);
+        inWorldPass?.Invoke(camera);
 
         EndMode3D();
         Rlgl.SetCullFace(CULL_BACK);

@@ -17,13 +17,22 @@ public sealed class WindowHost : GameHost
     private static readonly (Keys Key, KeyboardKey Raylib)[] m_KeyMap = BuildKeyMap();
     private readonly List<Keys> m_Held = new();
     private readonly SceneRenderer m_Renderer;
+    private readonly UiFont m_Font;
+    private readonly PictureTextures m_Pictures;
+    private readonly InterfaceRenderer m_Interface;
+    private readonly WorldLabelRenderer m_Labels;
+    private readonly Action<CameraView> m_DrawLabels;
     private readonly List<Action> m_Overlays = new();
     private bool m_Focused = true;
     private int m_PacedAt;
     private string? m_ScreenshotPath;
     private long m_ScreenshotFrame = -1;
 
-    public WindowHost(HostOptions options, int width = 540, int height = 960) : base(options)
+    /// <param name="options">Host settings.</param>
+    /// <param name="fontPath">The TTF font of every text.</param>
+    /// <param name="width">Window width in pixels.</param>
+    /// <param name="height">Window height in pixels.</param>
+    public WindowHost(HostOptions options, string fontPath, int width = 540, int height = 960) : base(options)
     {
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -35,6 +44,11 @@ public sealed class WindowHost : GameHost
         m_PacedAt = Time.TargetFrameRate;
         SetTargetFPS(m_PacedAt);
         m_Renderer = new SceneRenderer();
+        m_Font = UiFont.Load(fontPath);
+        m_Pictures = new PictureTextures();
+        m_Interface = new InterfaceRenderer(m_Font, m_Pictures);
+        m_Labels = new WorldLabelRenderer(m_Font, m_Pictures);
+        m_DrawLabels = view => m_Labels.Draw(this, view.position, view.rotation);
         Sound.UseDevice(new RaylibSoundDevice(Log));
     }
 
@@ -93,24 +107,28 @@ public sealed class WindowHost : GameHost
             if (IsKeyDown(raylib) || IsKeyPressed(raylib))
                 m_Held.Add(key);
         }
+        Interface.WindowSize = new Vec2(GetScreenWidth(), GetScreenHeight());
         var mouse = GetMousePosition();
         input.Update(mouse, IsMouseButtonDown(MouseButton.Left), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Held));
     }
 
     protected override void Draw()
     {
-        BeginDrawing();
         var camera = MainCamera;
+        if (camera is not null)
+            m_Labels.Prepare(this);
+        BeginDrawing();
         if (camera is not null)
         {
             var t = camera.Transform;
             var view = new CameraView(t.Position, t.Rotation, camera.fieldOfView, camera.nearPlane, camera.farPlane);
-            m_Renderer.Draw(view, Rendering.Settings, Rendering.Collect());
+            m_Renderer.Draw(view, Rendering.Settings, Rendering.Collect(), m_DrawLabels);
         }
         else
         {
             ClearBackground(RaylibConvert.ToColor(Rendering.Settings.skyBottom));
         }
+        m_Interface.Draw(this);
         foreach (var overlay in m_Overlays)
             overlay();
         if (Time.FrameCount == m_ScreenshotFrame && m_ScreenshotPath is not null)
@@ -129,6 +147,10 @@ public sealed class WindowHost : GameHost
     protected override void DisposeResources()
     {
         Sound.Dispose();
+        m_Labels.Dispose();
+        m_Interface.Dispose();
+        m_Pictures.Dispose();
+        m_Font.Dispose();
         m_Renderer.Dispose();
         CloseWindow();
     }
