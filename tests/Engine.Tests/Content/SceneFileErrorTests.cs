@@ -15,6 +15,7 @@ public class SceneFileErrorTests
         { "DuplicateKey.json", "content/scenes/DuplicateKey.json:4: the key \"minMoney\" appears twice in one object" },
         { "WrongKind.json", "content/scenes/WrongKind.json:13: object 'Course/Block 3', component Block, field 'minMoney': expected an integer, found \"ten\"" },
         { "BadEnum.json", "content/scenes/BadEnum.json:3: object 'Block', component Block, field 'kind': expected a BlockKind member (Small, Wide, Tall), found \"Huge\"" },
+        { "NestedWrong.json", "content/scenes/NestedWrong.json:5: object 'Block', component Block, field 'sounds[1].volume': expected a number, found \"loud\"" },
         { "Colour255.json", "content/scenes/Colour255.json:3: object 'Block', component Block, field 'tint': expected colour channels from 0 to 1, found 255" },
         { "UnsupportedField.json", "content/scenes/UnsupportedField.json:3: object 'Block', component Block, field 'table': a field of type Dictionary<String, Int32> cannot be set from a file" },
         { "UnknownField.json", $"content/scenes/UnknownField.json:5: object 'Course/Block', component Block, field 'minMony': Block has no such field; did you mean 'minMoney'? {BLOCK_FIELDS}" },
