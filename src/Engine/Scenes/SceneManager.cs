@@ -62,6 +62,12 @@ public sealed class SceneManager
     /// <summary>Asks for the scene to replace the active one at the end of this frame; false (with a warning) for an unknown name.</summary>
     public bool Load(string name) => Request(Find(name), name);
 
+    /// <summary>
+    /// Asks for the active scene's build-list entry to be loaded again at the end of this frame (a scene file is read
+    /// afresh); false, with a warning, for a scene outside the build list.
+    /// </summary>
+    public bool ReloadActive() => Request(Find(Active.BuildIndex), Active.Name);
+
     /// <summary>True while a load waits for the end of the frame.</summary>
     public bool LoadPending => m_Requested is not null;
 
