@@ -39,6 +39,9 @@ public sealed class InterfaceSystem
 
     public GameHost Host { get; }
 
+    /// <summary>The operations scene files may bind to buttons.</summary>
+    public OperationRegistry Operations { get; } = new();
+
     /// <summary>The window's size in pixels; zero until a windowed host sets it (canvases then use their reference size).</summary>
     public Vec2 WindowSize { get; set; }
 
