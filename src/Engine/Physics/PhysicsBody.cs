@@ -69,10 +69,13 @@ internal sealed class PhysicsBody
     public void Teleport()
     {
         if (m_World.IsBusy)
-        {
             m_TeleportPending = true;
-            return;
-        }
+        else
+            ApplyTeleport();
+    }
+
+    private void ApplyTeleport()
+    {
         var t = m_Object.Transform;
         JVector position = t.Position;
         JQuaternion rotation = t.Rotation;
@@ -95,7 +98,7 @@ internal sealed class PhysicsBody
         var t = m_Object.Transform;
         if (m_TeleportPending)
         {
-            Teleport();
+            ApplyTeleport();
         }
         else if (t.Version != m_Version)
         {

@@ -36,6 +36,47 @@ public class BodyTests
     }
 
     [Fact]
+    public void Body_changes_made_by_a_contact_reaction_take_effect_after_the_reactions()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var ball = f.Ball("ball", new Vec3(0f, 1f, 0f));
+        var log = PhysicsFixture.Listen(ball.Object);
+        var seenInside = Vec3.Zero;
+        log.onCollided = _ =>
+        {
+            ball.IsKinematic = true;
+            ball.Teleport(new Vec3(0f, 5f, 2f));
+            seenInside = ball.Transform.Position;
+        };
+
+        f.host.StepSeconds(1);
+
+        Assert.Equal(new Vec3(0f, 5f, 2f), seenInside);
+        Assert.Equal(new Vec3(0f, 5f, 2f), ball.Position);
+        Assert.Equal(Vec3.Zero, ball.Velocity);
+        Assert.Equal(new[] { "hit floor", "end floor" }, log.calls);
+        Assert.Empty(f.errors);
+    }
+
+    [Fact]
+    public void The_same_scene_steps_to_the_same_bits()
+    {
+        static Vec3[] Run()
+        {
+            using var f = new PhysicsFixture();
+            f.Floor();
+            var balls = new List<RigidBody>();
+            for (var i = 0; i < 12; i++)
+                balls.Add(f.Ball($"b{i}", new Vec3(i % 3 * 0.4f, 1f + i * 0.9f, i % 4 * 0.3f)));
+            f.host.StepSeconds(3);
+            return balls.Select(b => b.Position).ToArray();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
     public void An_impulse_changes_velocity_by_impulse_over_mass_and_the_settings_take_hold()
     {
         using var f = new PhysicsFixture();

@@ -128,6 +128,28 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_collider_on_a_child_tells_its_own_object_and_the_body_object()
+    {
+        using var f = new PhysicsFixture();
+        var gate = f.StaticBox("gate", new Vec3(0f, 0f, 2f), Vec3.One, trigger: true);
+        var root = f.host.CreateObject("runner");
+        var body = root.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        var hull = f.host.CreateObject("hull", root.Transform);
+        hull.AddComponent<SphereCollider>();
+        var rootLog = PhysicsFixture.Listen(root);
+        var hullLog = PhysicsFixture.Listen(hull);
+        var gateLog = PhysicsFixture.Listen(gate);
+
+        body.Velocity = new Vec3(0f, 0f, 4f);
+        f.host.StepSeconds(0.75);
+
+        Assert.Equal(1, rootLog.Count("enter gate"));
+        Assert.Equal(1, hullLog.Count("enter gate"));
+        Assert.Equal(1, gateLog.Count("enter hull"));
+    }
+
+    [Fact]
     public void A_body_asleep_inside_a_trigger_stays_inside()
     {
         using var f = new PhysicsFixture();
