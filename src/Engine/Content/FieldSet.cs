@@ -18,9 +18,10 @@ internal sealed class FieldSet
         var names = new List<string>(fields.Length);
         foreach (var f in fields)
         {
+            var name = ConfiguredAttribute.FileName(f);
             // A field hidden by one of the same name in a derived type stays out of reach, as in code.
-            if (m_ByName.TryAdd(f.Name, f))
-                names.Add(f.Name);
+            if (m_ByName.TryAdd(name, f))
+                names.Add(name);
         }
         Names = names;
     }

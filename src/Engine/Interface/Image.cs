@@ -28,7 +28,7 @@ public sealed class Image : Graphic
     /// <summary>Draws an unsliced picture at its own aspect ratio, centred in the rectangle.</summary>
     public bool preserveAspect;
 
-    [Configured]
+    [Configured("fillAmount")]
     private float m_FillAmount = 1f;
 
     /// <summary>The share shown by the fill method, kept within 0..1 (a NaN counts as 0).</summary>

@@ -12,7 +12,7 @@ public sealed class Toggle : Component, IPointerClickReceiver
     /// <summary>Runs with the new state each time it changes.</summary>
     public readonly UiEvent<bool> onValueChanged = new();
 
-    [Configured]
+    [Configured("isOn")]
     private bool m_IsOn;
 
     /// <summary>The state; setting a different value runs <see cref="onValueChanged"/>.</summary>

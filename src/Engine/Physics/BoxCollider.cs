@@ -5,7 +5,7 @@ namespace CashSprint.Engine.Physics;
 /// <summary>A box collider; <see cref="Size"/> is the full extent along the object's own axes, before scale.</summary>
 public sealed class BoxCollider : Collider
 {
-    [Configured] private Vec3 m_Size = Vec3.One;
+    [Configured("size")] private Vec3 m_Size = Vec3.One;
 
     /// <summary>Full extent along x, y and z.</summary>
     public Vec3 Size

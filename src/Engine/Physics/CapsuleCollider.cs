@@ -8,8 +8,8 @@ namespace CashSprint.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    [Configured] private float m_Radius = 0.5f;
-    [Configured] private float m_Height = 2f;
+    [Configured("radius")] private float m_Radius = 0.5f;
+    [Configured("height")] private float m_Height = 2f;
 
     public float Radius
     {

@@ -15,8 +15,8 @@ namespace CashSprint.Engine.Physics;
 /// </remarks>
 public abstract class Collider : Component
 {
-    [Configured] private Vec3 m_Center;
-    [Configured] private bool m_IsTrigger;
+    [Configured("center")] private Vec3 m_Center;
+    [Configured("isTrigger")] private bool m_IsTrigger;
 
     internal int m_Id;
     internal bool m_Registered;

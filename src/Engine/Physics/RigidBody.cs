@@ -27,14 +27,14 @@ namespace CashSprint.Engine.Physics;
 /// </remarks>
 public sealed class RigidBody : Component
 {
-    [Configured] private float m_Mass = 1f;
-    [Configured] private bool m_IsKinematic;
-    [Configured] private bool m_UseGravity = true;
-    [Configured] private RotationLock m_FreezeRotation;
-    [Configured] private float m_Drag;
-    [Configured] private float m_Friction = 0.2f;
-    [Configured] private float m_Restitution;
-    [Configured] private bool m_ContinuousCollision;
+    [Configured("mass")] private float m_Mass = 1f;
+    [Configured("isKinematic")] private bool m_IsKinematic;
+    [Configured("useGravity")] private bool m_UseGravity = true;
+    [Configured("freezeRotation")] private RotationLock m_FreezeRotation;
+    [Configured("drag")] private float m_Drag;
+    [Configured("friction")] private float m_Friction = 0.2f;
+    [Configured("restitution")] private float m_Restitution;
+    [Configured("continuousCollision")] private bool m_ContinuousCollision;
 
     internal bool m_Registered;
     internal PhysicsBody? m_PhysicsBody;

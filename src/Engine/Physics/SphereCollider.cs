@@ -5,7 +5,7 @@ namespace CashSprint.Engine.Physics;
 /// <summary>A sphere collider; the radius grows with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    [Configured] private float m_Radius = 0.5f;
+    [Configured("radius")] private float m_Radius = 0.5f;
 
     public float Radius
     {
