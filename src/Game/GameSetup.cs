@@ -1,0 +1,55 @@
+using CashSprint.Data;
+using CashSprint.Engine;
+using CashSprint.Engine.Content;
+using CashSprint.Session;
+
+namespace CashSprint;
+
+/// <summary>Boots the game on a host: registries, content, the build list and the start scene.</summary>
+public static class GameSetup
+{
+    /// <summary>The level asked for on the command line; null plays the stored one.</summary>
+    public static int? LevelOverride { get; private set; }
+
+    /// <summary>The content folder beside the executable.</summary>
+    public static string DefaultContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Checks every scene and template; the problems found, none when the content is sound.</summary>
+    public static IReadOnlyList<SceneFileException> Validate(GameHost _host, string _contentFolder) =>
+        SceneFiles.ValidateAll(_contentFolder, GameComponents.Create(), GameAssets.Create(_host));
+
+    /// <summary>
+    /// Registers what scene files may use, opens the content, sets the build list and loads the start scene.
+    /// Returns the problems that stop the game from starting; none when it started.
+    /// </summary>
+    public static IReadOnlyList<SceneFileException> Start(GameHost _host, GameStartOptions _options)
+    {
+        var folder = _options.ContentFolder ?? DefaultContentFolder;
+        var components = GameComponents.Create();
+        var assets = GameAssets.Create(_host);
+        var problems = SceneFiles.ValidateAll(folder, components, assets);
+        if (problems.Count > 0)
+            return problems;
+
+        ResetStatics();
+        LevelOverride = _options.Level;
+        BinarySerializer.Configure(_host.DataFolder, _host.Log.Warning, _host.Log.Error);
+        GameComponents.RegisterOperations(_host.Interface.Operations);
+        var content = SceneContent.Open(folder, components, assets);
+        _host.Scenes.SetBuildList(content.BuildList);
+        _host.Scenes.LoadNow(0);
+        return [];
+    }
+
+    /// <summary>The one line a headless run ends with.</summary>
+    public static string ResultLine(GameHost _host) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"result: won={RunStats.Won} lost={RunStats.Lost} level={_host.Scenes.Active.BuildIndex} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount}");
+
+    /// <summary>Clears the game's application-run state, so a new host in the same process starts as a fresh run.</summary>
+    private static void ResetStatics()
+    {
+        RunStats.Reset();
+        PlayerControlle.CollectedMoney = 0;
+    }
+}
