@@ -1,8 +1,9 @@
 using CashSprint.Engine.Content;
 
-namespace CashSprint.Engine.Tests.Content;
+namespace CashSprint.Game.Tests.Content;
 
 /// <summary>Every scene and template under the repository's content/ folder loads and every reference in it resolves.</summary>
+[Collection("Game singletons")]
 public class ShippedContentTests
 {
     /// <summary>The content folder beside CashSprint.slnx, found by walking up from the test's output folder.</summary>
@@ -16,11 +17,12 @@ public class ShippedContentTests
         throw new InvalidOperationException("No CashSprint.slnx above " + AppContext.BaseDirectory);
     }
 
-    /// <summary>
-    /// The components and assets shipped files may name. The shipped files name none yet; once the game's scenes land,
-    /// this is where the game's own registries come in.
-    /// </summary>
-    private static (ComponentRegistry Registry, AssetRegistry Assets) Registries() => (new ComponentRegistry(), new AssetRegistry());
+    /// <summary>The components and assets the game lets its files name.</summary>
+    private static (ComponentRegistry Registry, AssetRegistry Assets) Registries()
+    {
+        using var host = GameHosts.Create();
+        return (GameComponents.Create(), GameAssets.Create(host));
+    }
 
     [Fact]
     public void Every_shipped_scene_and_template_is_valid()
@@ -35,7 +37,7 @@ public class ShippedContentTests
     {
         var (registry, assets) = Registries();
         var content = SceneContent.Open(ContentFolder(), registry, assets);
-        using var host = TestHosts.Create();
+        using var host = GameHosts.Create();
         var logged = new List<string>();
         host.Log.LineWritten += (_, line) => logged.Add(line);
         host.Scenes.SetBuildList(content.BuildList);
