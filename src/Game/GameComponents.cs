@@ -55,6 +55,7 @@ public static partial class GameComponents
         _r.Register<WorldText>("WorldText");
         _r.Register<WorldSprite>("WorldSprite");
         _r.Register<ClickAction>("ClickAction");
+        _r.Register<ParticleBurst>("ParticleBurst");
     }
 
     static partial void RegisterMenus(ComponentRegistry _r);
