@@ -227,6 +227,7 @@ public abstract class GameHost : IDisposable
         m_Disposed = true;
         Quit();
         DisposeResources();
+        Physics.Dispose();
         Log.Dispose();
         GC.SuppressFinalize(this);
     }
