@@ -18,13 +18,18 @@ public static class DemoScene
         using var host = new WindowHost(options, fontPath);
         host.Scenes.SetBuildList([new SceneInfo(0, "Demo", new CodeSceneSource(Build))]);
         host.Scenes.LoadNow(0);
-        // The menu panel is made on the live scene: its builder makes objects in the active scene.
-        DemoMenu.Build(host);
+        BuildMenu(host);
         if (screenshotPath is not null)
             host.ScreenshotAt(frames, screenshotPath);
         host.Run(frames > 0 ? frames : -1);
         return screenshotPath is null || host.ScreenshotTaken ? 0 : 1;
     }
+
+    /// <summary>
+    /// Adds the demonstration's menu panel to the live scene (its builder makes objects in the active scene, so it runs
+    /// after the load).
+    /// </summary>
+    public static void BuildMenu(GameHost host) => DemoMenu.Build(host);
 
     /// <summary>Builds the demonstration's objects into a scene.</summary>
     public static void Build(LoadedScene scene)
