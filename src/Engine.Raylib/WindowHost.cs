@@ -113,7 +113,7 @@ public sealed class WindowHost : GameHost
         }
         Interface.WindowSize = new Vec2(GetScreenWidth(), GetScreenHeight());
         var mouse = GetMousePosition();
-        input.Update(mouse, IsMouseButtonDown(MouseButton.Left), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Held));
+        UpdateInput(input, mouse, IsMouseButtonDown(MouseButton.Left), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Held));
     }
 
     protected override void Draw()
