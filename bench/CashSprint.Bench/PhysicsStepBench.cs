@@ -40,7 +40,7 @@ public class PhysicsStepBench
     public void Setup()
     {
         var folder = Path.Combine(Path.GetTempPath(), "cash-sprint-bench", Guid.NewGuid().ToString("N"));
-        m_Host = new HeadlessHost(new HostOptions { DataFolder = folder, Terminal = TextWriter.Null, TerminalColours = false });
+        m_Host = BenchHosts.Create(folder);
         m_World = m_Host.Physics;
 
         // 100 floor tiles and 200 side rails along the lane, 100 pieces of scenery off it: 400 static boxes.
