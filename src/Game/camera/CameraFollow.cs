@@ -55,9 +55,19 @@ public sealed class CameraFollow : Component, IAfterFrame
         t.Position = VecMath.StepTowards(current, goal, smothnes);
     }
 
-    /// <summary>The jump zoom: the field of view to <see cref="targetZoom"/> and back, 2 × <see cref="duration"/> in all.</summary>
-    public void JumpZoomEffect() =>
-        Host.MainCamera?.FieldOfViewTo(targetZoom, duration).SetLoops(2, LoopType.Yoyo);
+    /// <summary>
+    /// The jump zoom: the field of view from its value now to <see cref="targetZoom"/> and back, 2 × <see cref="duration"/>
+    /// in all. An earlier zoom still running is left alone.
+    /// </summary>
+    public void JumpZoomEffect()
+    {
+        var camera = Host.MainCamera;
+        if (camera is null)
+            return;
+        // The start is taken now, not at the tween's first update, so a zoom on top of a zoom starts where the lens is.
+        Host.Tweens.FromTo(() => camera.fieldOfView, _v => camera.fieldOfView = _v, camera.fieldOfView, targetZoom, duration, camera, camera.Object)
+            .SetLoops(2, LoopType.Yoyo);
+    }
 
     /// <summary>Moves the follow offset to the level-end viewpoint; each call adds <see cref="flayView"/> once more.</summary>
     public void SetFlayView() => offest += flayView;

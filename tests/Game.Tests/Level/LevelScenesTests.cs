@@ -1,0 +1,117 @@
+using CashSprint.Art;
+using CashSprint.Engine;
+using CashSprint.Engine.Animation;
+using CashSprint.Engine.Physics;
+using CashSprint.Engine.Sound;
+using CashSprint.Session;
+
+namespace CashSprint.Game.Tests.Level;
+
+/// <summary>The shipped level scenes: what each must hold, and a free run of the test course.</summary>
+[Collection("Game singletons")]
+public class LevelScenesTests
+{
+    public static TheoryData<int> Scenes() => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16];
+
+    private static HeadlessHost Load(int _index)
+    {
+        LevelRig.ResetStatics();
+        var host = GameHosts.Create();
+        var problems = GameSetup.Start(host, new GameStartOptions());
+        Assert.Empty(problems);
+        Assert.True(host.Scenes.LoadNow(_index));
+        return host;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Each_level_holds_its_referee_runner_camera_rig_and_finish(int index)
+    {
+        using var host = Load(index);
+        host.Step();
+
+        var controller = GameController.instance;
+        Assert.True(controller.Exists());
+        Assert.Equal(index == 16, controller.testMode);
+        var runner = controller.player;
+        Assert.NotNull(runner);
+        var runnerObject = runner.Object;
+        Assert.Equal("Player", runnerObject.Tag);
+        var body = runnerObject.GetComponent<RigidBody>();
+        Assert.NotNull(body);
+        Assert.Same(body, runner.body);
+        Assert.Equal(RotationLock.All, body.FreezeRotation);
+        Assert.True(body.ContinuousCollision);
+        Assert.False(body.IsKinematic);
+        Assert.NotNull(runnerObject.GetComponent<CapsuleCollider>());
+        Assert.Same(runnerObject.GetComponent<SoundSource>(), runner.audio);
+        var animator = runnerObject.GetComponent<AnimationStateMachine>();
+        Assert.Same(animator, runner.animator);
+        Assert.Equal(index == 16 ? "Run" : "Idle", animator!.CurrentStateName);
+        foreach (var trigger in RunnerMotions.Triggers)
+            Assert.True(animator.definition!.HasParameter(trigger, ParameterKind.Trigger), trigger);
+        Assert.InRange(runner.xClampPos, 2.5f, 3.5f);
+        Assert.NotNull(runnerObject.Transform.Find("Body")?.Find("Torso")?.Find("Bag")?.Find("BagMain"));
+        Assert.NotNull(runnerObject.Transform.Find("Body")?.Find("Torso")?.Find("Bag")?.Find("BagStraps"));
+
+        var camera = host.MainCamera;
+        Assert.NotNull(camera);
+        var follow = camera.GetComponent<CameraFollow>();
+        Assert.NotNull(follow);
+        Assert.Same(runnerObject.Transform, follow.target);
+
+        var finish = host.Scenes.FindFirst<LevelEnd>();
+        Assert.NotNull(finish);
+        Assert.Equal("levelEnd", finish.Object.Tag);
+        Assert.NotNull(finish.ballon?.flayPosition);
+        Assert.NotNull(finish.audio?.clip);
+        Assert.NotEmpty(finish.chaarcters);
+        Assert.All(finish.chaarcters, fan => Assert.True(fan.definition!.HasParameter("Clap", ParameterKind.Trigger)));
+        Assert.True(finish.Transform.Position.Z > 60f);
+    }
+
+    [Fact]
+    public void Levels_grow_longer()
+    {
+        var previous = 0f;
+        for (var level = 1; level <= 15; level++)
+        {
+            using var host = Load(level);
+            var z = host.Scenes.FindFirst<LevelEnd>()!.Transform.Position.Z;
+            Assert.True(z > previous, $"level {level} ends at {z}, level {level - 1} at {previous}");
+            previous = z;
+        }
+    }
+
+    [Fact]
+    public void The_test_course_runs_itself_to_the_finish_and_the_win_sequence()
+    {
+        using var host = Load(16);
+        var controller = GameController.instance!;
+        var runner = controller.player!;
+        var finishZ = host.Scenes.FindFirst<LevelEnd>()!.Transform.Position.Z;
+
+        host.Step();
+        Assert.True(runner.Active);
+        var lowest = 0f;
+        var seconds = 0;
+        while (runner.Active && seconds < 60)
+        {
+            host.StepSeconds(1);
+            seconds++;
+            lowest = MathF.Min(lowest, runner.Transform.Position.Y);
+        }
+        Assert.False(runner.Active);
+        Assert.InRange(lowest, -0.1f, 0f);
+        // At 8 units a second it arrives in about the course's length over the speed.
+        Assert.InRange(seconds, (int)(finishZ / runner.moveSpeed), (int)(finishZ / runner.moveSpeed) + 2);
+        Assert.Equal("Dance", runner.animator!.CurrentStateName);
+        Assert.Same(host.Scenes.FindFirst<BallonEscape>()!.Transform, runner.Transform.Parent);
+
+        host.StepSeconds(7);
+        Assert.Equal(2, controller.NextLevel);
+        Assert.Equal(1, RunStats.Won);
+        Assert.Equal(0, RunStats.Lost);
+        Assert.True(runner.Transform.Position.Y > 20f);
+    }
+}

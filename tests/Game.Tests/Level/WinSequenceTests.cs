@@ -1,0 +1,102 @@
+using CashSprint.Session;
+
+namespace CashSprint.Game.Tests.Level;
+
+[Collection("Game singletons")]
+public class WinSequenceTests
+{
+    [Theory]
+    [InlineData(1, 1, 2, 2)]
+    [InlineData(14, 14, 15, 15)]
+    [InlineData(15, 15, 2, 16)]
+    [InlineData(15, 40, 2, 41)]
+    public void A_win_advances_the_level_one_second_on_and_wraps_after_15_to_2(int stored, int shown, int next, int shownNext)
+    {
+        var folder = GameHosts.NewFolder();
+        using (var before = GameHosts.Create(dataFolder: folder))
+        {
+            before.Prefs.SetInt(Key.NextLevel, stored);
+            before.Prefs.SetInt(Key.LevelUI, shown);
+        }
+        using var rig = new LevelRig(dataFolder: folder);
+        rig.Host.Step();
+        rig.Controller.PlayerWin();
+        rig.Seconds(0.98);
+        Assert.Equal(stored, rig.Controller.NextLevel);
+        Assert.Equal(0, RunStats.Won);
+
+        rig.Seconds(0.05);
+        Assert.Equal(next, rig.Controller.NextLevel);
+        Assert.Equal(shownNext, rig.Controller.levelUI);
+        Assert.Equal(next, rig.Host.Prefs.GetInt(Key.NextLevel, -1));
+        Assert.Equal(shownNext, rig.Host.Prefs.GetInt(Key.LevelUI, -1));
+        Assert.Equal(1, RunStats.Won);
+    }
+
+    [Fact]
+    public void The_level_up_sound_starts_at_one_second()
+    {
+        using var rig = new LevelRig();
+        rig.Host.Step();
+        rig.Controller.PlayerWin();
+        rig.Seconds(0.95);
+        Assert.False(rig.LevelUpTrack.IsPlaying);
+        rig.Seconds(0.1);
+        Assert.True(rig.LevelUpTrack.IsPlaying);
+    }
+
+    [Fact]
+    public void Five_fireworks_one_second_apart_each_1_above_the_runner_and_a_whole_unit_from_minus_3_to_2_aside()
+    {
+        using var rig = new LevelRig();
+        rig.Host.Step();
+        rig.RunnerObject.Transform.Position = new Vec3(0.5f, 2f, 30f);
+        rig.Controller.PlayerWin();
+
+        var counts = new List<int>();
+        for (var second = 0; second < 7; second++)
+        {
+            rig.Seconds(1);
+            counts.Add(rig.Roots("Firework").Count);
+        }
+        // The first at 1 s, then one a second; none after the fifth.
+        Assert.Equal([1, 2, 3, 4, 5, 5, 5], counts);
+        foreach (var firework in rig.Roots("Firework"))
+        {
+            var p = firework.Transform.Position;
+            Assert.Equal(3f, p.Y);
+            Assert.Equal(30f, p.Z);
+            var side = p.X - 0.5f;
+            Assert.Equal(MathF.Round(side), side);
+            Assert.InRange(side, -3f, 2f);
+            Assert.Equal(Quat.Identity, firework.Transform.Rotation);
+        }
+    }
+
+    [Fact]
+    public void Two_wins_run_two_sequences()
+    {
+        using var rig = new LevelRig();
+        rig.Host.Step();
+        rig.Controller.PlayerWin();
+        rig.Seconds(0.5);
+        rig.Controller.PlayerWin();
+        rig.Seconds(7);
+        Assert.Equal(3, rig.Controller.NextLevel);
+        Assert.Equal(3, rig.Controller.levelUI);
+        Assert.Equal(10, rig.Roots("Firework").Count);
+        Assert.Equal(2, RunStats.Won);
+    }
+
+    [Fact]
+    public void The_win_sequence_goes_on_without_a_page_controller_or_a_firework()
+    {
+        using var rig = new LevelRig();
+        rig.Controller.winEffect = null;
+        rig.Host.Step();
+        rig.Controller.PlayerWin();
+        rig.Seconds(3);
+        Assert.Equal(2, rig.Controller.NextLevel);
+        Assert.Empty(rig.Roots("Firework"));
+    }
+}
