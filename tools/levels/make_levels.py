@@ -87,8 +87,8 @@ def money_bag():
             part("Knot", "sphere", "lvl-bagDark", (0, 0.3, -0.2), (0.17, 0.13, 0.17)),
         ]),
         bone("BagStraps", (0, 0.12, 0), [
-            part("StrapL", "roundedCube", "lvl-bagDark", (-0.14, 0.1, 0.08), (0.07, 0.06, 0.42)),
-            part("StrapR", "roundedCube", "lvl-bagDark", (0.14, 0.1, 0.08), (0.07, 0.06, 0.42)),
+            part("StrapL", "roundedCube", "lvl-bagDark", (-0.14, 0.14, 0.13), (0.08, 0.07, 0.52)),
+            part("StrapR", "roundedCube", "lvl-bagDark", (0.14, 0.14, 0.13), (0.08, 0.07, 0.52)),
         ]),
     ])
 
@@ -224,9 +224,9 @@ def balloon_template():
         roll = math.degrees(math.atan2(d[0], d[1]))
         pitch = -math.degrees(math.atan2(d[2], d[1]))
         children.append(part("Rope" + str(i), "cylinder", "lvl-rope", mid, (0.05, length, 0.05), rotation=(pitch, 0, -roll)))
-    colours = ["lvl-balloonRed", "lvl-balloonYellow", "lvl-balloonBlue", "lvl-balloonWhite"] * 2
+    colours = ["lvl-balloonRed", "lvl-balloonYellow", "lvl-balloonBlue", "lvl-balloonWhite"] * 3
     for i, colour in enumerate(colours):
-        children.append(part("Gore" + str(i), "lvl-gore", colour, (0, 5.0, 0), 2.4, rotation=(0, i * 45, 0)))
+        children.append(part("Gore" + str(i), "lvl-gore", colour, (0, 5.0, 0), 2.4, rotation=(0, i * 30, 0)))
     return {"name": "Balloon", "components": [{"type": "BallonEscape", "duration": 6}], "children": children}
 
 
@@ -239,8 +239,8 @@ def finish_template():
         ("Fan3", "lvl-fan-3", (5.3, 0, 3.0), -100),
     ]
     children = [
-        part("Plaza", "lvl-plaza", "lvl-plaza", (0, -0.3, 7), 1),
-        {"name": "PlazaFloor", "position": vec(0, -0.3, 7), "components": [{"type": "BoxCollider", "size": vec(13, 0.6, 18)}]},
+        part("Plaza", "lvl-plaza", "lvl-plaza", (0, -0.3, 9), 1),
+        {"name": "PlazaFloor", "position": vec(0, -0.3, 9), "components": [{"type": "BoxCollider", "size": vec(13, 0.6, 22)}]},
         part("PostL", "cylinder", "lvl-archPost", (-4.1, 2.6, 0), (0.6, 5.2, 0.6)),
         part("PostR", "cylinder", "lvl-archPost", (4.1, 2.6, 0), (0.6, 5.2, 0.6)),
         part("KnobL", "sphere", "lvl-balloonRed", (-4.1, 5.45, 0), 0.8),
@@ -253,13 +253,13 @@ def finish_template():
             children.append(part("Check" + str(row) + str(k), "cube", "lvl-archCheck", (x0 + 0.8 * k, y, -0.13), (0.4, 0.4, 0.06)))
     children.append({"name": "Label", "position": vec(0, 3.95, -0.2), "components": [
         {"type": "WorldText", "text": "FINISH", "size": 0.6, "color": "lvl-balloonRed", "bold": True}]})
-    children.append({"template": "lvl-balloon", "name": "Balloon", "position": vec(0, 0, 9),
+    children.append({"template": "lvl-balloon", "name": "Balloon", "position": vec(0, 0, 15),
                      "overrides": {"BallonEscape": {"flayPosition": {"ref": "Finish/FlightPoint"}}}})
-    children.append({"name": "FlightPoint", "position": vec(0, 30, 45)})
+    children.append({"name": "FlightPoint", "position": vec(0, 30, 50)})
     for name, template, pos, yaw in fans:
         children.append({"template": template, "name": name, "position": vec(*pos), "rotation": vec(0, yaw, 0)})
     # Scenery of the plaza: bushes at its corners.
-    for x, z in [(-5.6, 13.5), (5.6, 13.5), (-5.8, 7.5), (5.8, 8.0)]:
+    for x, z in [(-5.6, 17.5), (5.6, 17.5), (-5.8, 9.5), (5.8, 10.0)]:
         children.append(part("Bush", "lvl-crown", "lvl-leavesDark", (x, 0.35, z), (1.4, 0.9, 1.4)))
     return {
         "name": "Finish",
@@ -388,7 +388,7 @@ def level_scene(level, test_mode=False, tiles=None, holes=None):
         {"name": "Main Camera", "position": vec(0, 7.2, -7.6), "rotation": vec(30, 0, 0), "components": [
             {"type": "ViewCamera", "fieldOfView": 60, "nearPlane": 0.3, "farPlane": 150},
             {"type": "CameraFollow", "target": {"ref": "Runner"}, "smothnes": 0.5, "targetZoom": 68, "duration": 0.25,
-             "flayView": vec(0, -2, -5)}]},
+             "flayView": vec(0, 0, -5)}]},
     ]
     if not test_mode:
         for t in MENU_TEMPLATES:

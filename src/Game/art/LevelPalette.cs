@@ -15,9 +15,9 @@ public static class LevelPalette
     private static readonly (string Name, string Hex)[] m_Colours =
     [
         // Course and scenery.
-        ("tileLight", "#f6f1ff"),
-        ("tileDark", "#ffe3ef"),
-        ("rail", "#ff9db5"),
+        ("tileLight", "#f3ecff"),
+        ("tileDark", "#ffdaea"),
+        ("rail", "#ff8fab"),
         ("railTop", "#ffc2d1"),
         ("pillar", "#e8dcff"),
         ("grass", "#a6e9cf"),

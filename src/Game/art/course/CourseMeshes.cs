@@ -17,7 +17,7 @@ public static class CourseMeshes
     {
         _assets.Register("lvl-tile", MeshBuilder.RoundedBox(new Vec3(TILE_WIDTH, TILE_THICKNESS, TILE_LENGTH), 0.22f, 2));
         _assets.Register("lvl-tileHalf", MeshBuilder.RoundedBox(new Vec3(TILE_WIDTH * 0.5f, TILE_THICKNESS, TILE_LENGTH), 0.22f, 2));
-        _assets.Register("lvl-plaza", MeshBuilder.RoundedBox(new Vec3(13f, TILE_THICKNESS, 18f), 0.3f, 2));
+        _assets.Register("lvl-plaza", MeshBuilder.RoundedBox(new Vec3(13f, TILE_THICKNESS, 22f), 0.3f, 2));
         _assets.Register("lvl-rail", MeshBuilder.RoundedBox(new Vec3(0.4f, 0.4f, TILE_LENGTH), 0.15f, 2));
         _assets.Register("lvl-gore", PropShapes.BalloonGore());
         _assets.Register("lvl-ramp", PropShapes.Ramp());

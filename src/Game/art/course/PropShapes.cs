@@ -9,7 +9,7 @@ public static class PropShapes
     /// One gore of the balloon's envelope: a slice of a teardrop between two meridians, <paramref name="_gores"/>
     /// slices making the whole. Radius 1 at the widest, centred on the y axis, narrowing to a neck at the bottom.
     /// </summary>
-    public static MeshData BalloonGore(int _gores = 8, int _segments = 3, int _rings = 9)
+    public static MeshData BalloonGore(int _gores = 12, int _segments = 2, int _rings = 9)
     {
         var w = new ShapeWriter();
         var wedge = MathF.Tau / _gores;
