@@ -20,7 +20,7 @@ public static class KeptPages
     }
 
     /// <summary>Steps frame by frame until the condition holds; fails after <paramref name="_maxFrames"/>.</summary>
-    public static void StepUntil(this HeadlessHost _host, Func<bool> _condition, int _maxFrames)
+    public static void StepUntil(this HeadlessHost _host, Func<bool> _condition, int _maxFrames, Func<string>? _why = null)
     {
         for (var i = 0; i < _maxFrames; i++)
         {
@@ -28,6 +28,6 @@ public static class KeptPages
                 return;
             _host.Step();
         }
-        Assert.True(_condition(), $"not reached within {_maxFrames} frames");
+        Assert.True(_condition(), $"not reached within {_maxFrames} frames. {_why?.Invoke()}");
     }
 }
