@@ -15,6 +15,9 @@ public static class PageAnimations
     /// <summary>Asset name of the machine that fades a page in while its content pops from a smaller size.</summary>
     public const string POP = "pagePop";
 
+    /// <summary>Asset name of the machine that only fades a page in and out.</summary>
+    public const string FADE = "pageFade";
+
     /// <summary>Asset name of the loading page's machine: shown at once, faded out.</summary>
     public const string LOADING = "pageLoading";
 
@@ -30,6 +33,7 @@ public static class PageAnimations
     [
         (SLIDE, Slide()),
         (POP, Pop()),
+        (FADE, Fade()),
         (LOADING, Loading()),
     ];
 
@@ -64,6 +68,15 @@ public static class PageAnimations
             .Track("", AnimatedProperty.Alpha, (0f, Vec3.UnitX), (EXIT, Vec3.Zero))
             .Track(CONTENT, AnimatedProperty.LocalScale, (0f, Vec3.One), (EXIT, small));
         return Machine(POP, hidden, on, off);
+    }
+
+    /// <summary>The page fades in and out; its content stays where it is (pages with buttons at the screen's edges).</summary>
+    public static StateMachineDefinition Fade()
+    {
+        var hidden = new MotionClip("fade hidden", 0.1f).Track("", AnimatedProperty.Alpha, (0f, Vec3.Zero));
+        var on = new MotionClip("fade on", ENTER).Track("", AnimatedProperty.Alpha, (0f, Vec3.Zero), (ENTER, Vec3.UnitX));
+        var off = new MotionClip("fade off", EXIT).Track("", AnimatedProperty.Alpha, (0f, Vec3.UnitX), (EXIT, Vec3.Zero));
+        return Machine(FADE, hidden, on, off);
     }
 
     /// <summary>Covers the screen from its first frame (so nothing shows through while a scene loads), then fades out.</summary>

@@ -1,0 +1,9 @@
+using CashSprint.Engine;
+
+namespace CashSprint.Scene;
+
+/// <summary>A test hook for scenes: holds a reference to a scene controller and does nothing else.</summary>
+public sealed class TestScene : Component
+{
+    public SceneController? sceneController;
+}

@@ -1,0 +1,41 @@
+using System.Globalization;
+using CashSprint.Engine;
+using CashSprint.Engine.Interface;
+
+namespace CashSprint.Menu;
+
+/// <summary>The main menu: shows "LEVEL " and the stored level number, and starts play.</summary>
+public sealed class MenuPage : Page
+{
+    [Configured("LevelText")]
+    private Text? m_LevelText;
+
+    /// <summary>The level number read when the page was last enabled.</summary>
+    public int level;
+
+    /// <summary>Shows the level number.</summary>
+    public Text? LevelText
+    {
+        get => m_LevelText;
+        set => m_LevelText = value;
+    }
+
+    /// <summary>Starts the run: the game controller turns this page off and the in-game page on.</summary>
+    public void Play()
+    {
+        if (GameController.instance.Exists())
+            GameController.instance!.StartTheGame();
+        Host.Log.Info("Play");
+    }
+
+    /// <summary>Opens the shop; the game has no shop, so this does nothing.</summary>
+    public void OpenShopMenu(RectLayout? _shopMenu) { }
+
+    protected override void OnEnabled()
+    {
+        CheckAnimatorIntegrity();
+        level = Host.Prefs.GetInt(Key.LevelUI, 1);
+        if (m_LevelText is not null)
+            m_LevelText.text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+    }
+}

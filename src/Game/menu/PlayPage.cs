@@ -1,0 +1,38 @@
+using CashSprint.Engine;
+using CashSprint.Scene;
+
+namespace CashSprint.Menu;
+
+/// <summary>The in-game page shown while the runner runs: replay the level, or skip it as won.</summary>
+public sealed class PlayPage : Page
+{
+    /// <summary>The first in-game page created.</summary>
+    public static PlayPage? instance;
+
+    /// <summary>Forgets the published page (tests start each case from none).</summary>
+    internal static void ResetForTests() => instance = null;
+
+    /// <summary>Reloads the level without the loading page.</summary>
+    public void Replay()
+    {
+        PageController.instance?.TurnPageOn(PageType.PlayPage);
+        SceneController.instance?.Load(Host.Scenes.Active.BuildIndex, PageType.None, false);
+    }
+
+    /// <summary>Counts the level as won: starts the game controller's win sequence.</summary>
+    public void Skip()
+    {
+        var game = GameController.instance;
+        if (game.Exists())
+            game!.StartRoutine(game.OnPlayerWin);
+    }
+
+    /// <summary>Has no behaviour.</summary>
+    public void OnPlayerConnected() { }
+
+    protected override void OnCreated()
+    {
+        if (!instance.Exists())
+            instance = this;
+    }
+}

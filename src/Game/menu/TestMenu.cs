@@ -1,0 +1,9 @@
+using CashSprint.Engine;
+
+namespace CashSprint.Menu;
+
+/// <summary>A test hook for scenes: holds a reference to a page controller and does nothing else.</summary>
+public sealed class TestMenu : Component
+{
+    public PageController? pageController;
+}

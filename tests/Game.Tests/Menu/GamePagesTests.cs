@@ -1,0 +1,197 @@
+using CashSprint.Engine.Interface;
+using CashSprint.Menu;
+
+namespace CashSprint.Game.Tests.Menu;
+
+/// <summary>The game's four pages: what their enable steps and buttons do.</summary>
+[Collection("Game singletons")]
+public sealed class GamePagesTests
+{
+    public GamePagesTests() => Singletons.Reset();
+
+    private static PageRig GamePages(string? _dataFolder = null) => new PageRig(_dataFolder: _dataFolder)
+        .With<Page>(PageType.Loading)
+        .With<MenuPage>(PageType.MainMenuPage, _configure: _p => _p.LevelText = Label(_p, "Title"))
+        .With<PlayPage>(PageType.PlayPage)
+        .With<WinPage>(PageType.WiningPage, _configure: _p =>
+        {
+            _p.coinsText = Label(_p, "Amount");
+            _p.nextButton = _p.Host.CreateObject("Next", _p.Transform);
+            _p.nextButton.Transform.LocalScale = Vec3.Zero;
+            _p.duration = 0.2f;
+        })
+        .With<LosePage>(PageType.LosePage, _configure: _p =>
+        {
+            _p.retryButton = _p.Host.CreateObject("Retry", _p.Transform);
+            _p.duration = 0.2f;
+        })
+        .WithSceneController()
+        .Start();
+
+    /// <summary>A level's game controller, published as the level's own would be.</summary>
+    private static GameController Referee(PageRig _rig)
+    {
+        var referee = _rig.Host.CreateObject("Referee").AddComponent<GameController>();
+        GameController.instance ??= referee;
+        return referee;
+    }
+
+    private static Text Label(Page _page, string _name) => _page.Host.CreateObject(_name, _page.Transform).AddComponent<Text>();
+
+    [Theory]
+    [InlineData(null, "LEVEL 1")]
+    [InlineData(7, "LEVEL 7")]
+    [InlineData(23, "LEVEL 23")]
+    public void The_main_menu_shows_the_stored_level_number_each_time_it_is_enabled(int? _levelUi, string _shown)
+    {
+        using var rig = GamePages();
+        if (_levelUi is { } stored)
+            rig.Host.Prefs.SetInt(Key.LevelUI, stored);
+
+        rig.Controller.TurnPageOn(PageType.MainMenuPage);
+
+        Assert.Equal(_shown, rig.Page<MenuPage>().LevelText!.text);
+        Assert.Equal(_levelUi ?? 1, rig.Page<MenuPage>().level);
+    }
+
+    [Fact]
+    public void Play_writes_its_line_even_without_a_game_controller()
+    {
+        using var rig = GamePages();
+        rig.Page<MenuPage>().Play();
+        Assert.Contains("Play", rig.Log.Texts);
+    }
+
+    [Fact]
+    public void Every_enabling_of_the_win_page_awards_839_to_1091_coins_once_and_continue_awards_nothing()
+    {
+        using var rig = GamePages();
+        var wallet = rig.Host.CreateObject("Wallet").AddComponent<CoinsManager>();
+        var win = rig.Page<WinPage>();
+        var total = 0;
+        for (var round = 0; round < 3; round++)
+        {
+            rig.Controller.TurnPageOn(PageType.WiningPage);
+            Assert.InRange(win.CollectedCoins, 839, 1091);
+            total += win.CollectedCoins;
+            Assert.Equal(total, CoinsManager.GetCoins());
+            Assert.Equal(total, rig.Host.Prefs.GetInt(Key.Coins));
+            Assert.Equal(win.CollectedCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), win.coinsText!.text);
+            rig.Controller.TurnPageOff(PageType.WiningPage);
+            rig.Host.StepSeconds(0.5);
+        }
+
+        rig.Controller.TurnPageOn(PageType.WiningPage);
+        var before = CoinsManager.GetCoins();
+        Referee(rig);
+        win.Continue();
+        Assert.Equal(before, CoinsManager.GetCoins());
+        Assert.NotNull(wallet);
+    }
+
+    [Fact]
+    public void Continue_reports_the_shown_level_and_loads_the_next_level_behind_the_loading_page()
+    {
+        using var rig = GamePages();
+        rig.Host.Prefs.SetInt(Key.LevelUI, 19);
+        rig.Host.CreateObject("Wallet").AddComponent<CoinsManager>();
+        var referee = Referee(rig);
+        rig.Host.Step();
+        var next = referee.NextLevel;
+        rig.Controller.TurnPageOn(PageType.WiningPage);
+        rig.Host.StepSeconds(0.5);
+        var win = rig.Page<WinPage>();
+        Assert.Equal(Vec3.One, win.nextButton!.Transform.LocalScale);
+
+        win.Continue();
+
+        var report = File.ReadAllLines(rig.Host.Analytics.FilePath).Last();
+        Assert.Contains("\"event\":\"game_finished\"", report);
+        Assert.Contains("\"completed\":true", report);
+        Assert.Contains($"\"score\":{win.CollectedCoins}", report);
+        Assert.Contains("\"level\":\"19\"", report);
+        Assert.True(rig.Page(PageType.MainMenuPage).Object.ActiveSelf);
+        Assert.True(rig.Page(PageType.Loading).Object.ActiveSelf);
+        Assert.Equal(Page.FLAG_OFF, win.TargetState);
+
+        rig.Host.StepUntil(() => rig.Host.Scenes.Active.BuildIndex == next, 60, () => string.Join(" | ", rig.Log.Texts));
+        Assert.Equal(Vec3.Zero, win.nextButton.Transform.LocalScale);
+        Assert.False(win.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_coin_count_runs_one_to_twenty_one_physics_step_apiece_and_ends_on_the_amount()
+    {
+        using var rig = GamePages();
+        rig.Host.CreateObject("Wallet").AddComponent<CoinsManager>();
+        rig.Controller.TurnPageOn(PageType.WiningPage);
+        var win = rig.Page<WinPage>();
+        var shown = new List<string>();
+        rig.Host.FrameSeconds = 0.02;
+
+        win.AnimateCoins(100);
+        shown.Add(win.coinsText!.text);
+        for (var i = 0; i < 25; i++)
+        {
+            rig.Host.Step();
+            if (shown[^1] != win.coinsText.text)
+                shown.Add(win.coinsText.text);
+        }
+
+        var expected = Enumerable.Range(1, 20).Select(_n => _n.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append("100");
+        Assert.Equal(expected, shown);
+    }
+
+    [Fact]
+    public void Retry_reloads_the_level_behind_the_loading_page_with_the_main_menu_waiting()
+    {
+        using var rig = GamePages();
+        rig.Host.Scenes.LoadNow(2);
+        rig.Controller.TurnPageOn(PageType.LosePage);
+        rig.Host.StepSeconds(0.5);
+        var lose = rig.Page<LosePage>();
+        Assert.Equal(Vec3.One, lose.retryButton!.Transform.LocalScale);
+
+        lose.Retry();
+
+        Assert.True(rig.Page(PageType.MainMenuPage).Object.ActiveSelf);
+        Assert.True(rig.Page(PageType.Loading).Object.ActiveSelf);
+        rig.Host.StepSeconds(0.5);
+        Assert.Equal(2, rig.Builds["Level2"]);
+        Assert.False(lose.Object.ActiveSelf);
+        Assert.Equal(Vec3.Zero, lose.retryButton.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_lose_page_skip_goes_back_to_the_in_game_page_without_a_reload()
+    {
+        using var rig = GamePages();
+        rig.Host.Scenes.LoadNow(1);
+        rig.Controller.TurnPageOn(PageType.LosePage);
+        rig.Host.StepSeconds(0.5);
+
+        rig.Page<LosePage>().Skip();
+        rig.Host.StepSeconds(1);
+
+        Assert.Equal(1, rig.Builds["Level1"]);
+        Assert.True(rig.Controller.PageIsOn(PageType.PlayPage));
+        Assert.False(rig.Page(PageType.LosePage).Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void Replay_reloads_the_level_without_the_loading_page()
+    {
+        using var rig = GamePages();
+        rig.Host.Scenes.LoadNow(1);
+        rig.Controller.TurnPageOn(PageType.PlayPage);
+        rig.Host.StepSeconds(0.5);
+
+        rig.Page<PlayPage>().Replay();
+        rig.Host.Step();
+
+        Assert.Equal(2, rig.Builds["Level1"]);
+        Assert.False(rig.Page(PageType.Loading).Object.ActiveSelf);
+        Assert.True(rig.Controller.PageIsOn(PageType.PlayPage));
+        Assert.Same(rig.Page<PlayPage>(), PlayPage.instance);
+    }
+}

@@ -1,0 +1,62 @@
+using CashSprint.Engine.Diagnostics;
+using CashSprint.Menu;
+using CashSprint.Scene;
+using CashSprint.Session;
+
+namespace CashSprint.Game.Tests.Menu;
+
+/// <summary>The shipped start scene, booted as the executable boots it.</summary>
+[Collection("Game singletons")]
+public sealed class StartSceneTests
+{
+    public StartSceneTests() => Singletons.Reset();
+
+    [Fact]
+    public void From_an_empty_data_folder_the_menu_shows_level_1_and_the_loading_page_hides_after_the_first_level_loads()
+    {
+        using var host = GameHosts.Create();
+        var log = new LogLines(host);
+        Assert.Empty(GameSetup.Start(host, new GameStartOptions()));
+        Assert.Equal("MainMenu", host.Scenes.Active.Name);
+
+        host.Step();
+        var menu = KeptPages.Of<MenuPage>(host);
+        var loading = KeptPages.Of(host, PageType.Loading);
+        Assert.Equal("LEVEL 1", menu.LevelText!.text);
+        Assert.Contains("Loaded", log.Texts);
+        Assert.True(loading.Object.ActiveSelf);
+
+        host.StepUntil(() => host.Scenes.Active.BuildIndex == 1, 120);
+        Assert.True(loading.IsOn);
+
+        host.StepSeconds(1.6);
+        Assert.False(loading.Object.ActiveSelf);
+        Assert.True(PageController.instance!.PageIsOn(PageType.MainMenuPage));
+        // The framework controllers came along to the level.
+        Assert.Same(host.Scenes.Kept, SessionController.instance!.Object.Scene);
+        Assert.Same(host.Scenes.Kept, SceneController.instance!.Object.Scene);
+        Assert.Same(host.Scenes.Kept, PageController.instance.Object.Scene);
+        Assert.DoesNotContain(log.All, _l => _l.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void The_start_scene_loaded_again_leaves_the_first_controllers_in_charge()
+    {
+        using var host = GameHosts.Create();
+        GameSetup.Start(host, new GameStartOptions());
+        host.StepSeconds(2);
+        var pages = PageController.instance;
+        var scenes = SceneController.instance;
+        var session = SessionController.instance;
+
+        host.Scenes.Load("MainMenu");
+        host.Step(3);
+
+        Assert.Same(pages, PageController.instance);
+        Assert.Same(scenes, SceneController.instance);
+        Assert.Same(session, SessionController.instance);
+        var controllers = new List<PageController>();
+        host.Scenes.FindAll(controllers);
+        Assert.Single(controllers);
+    }
+}
