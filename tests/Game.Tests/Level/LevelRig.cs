@@ -5,8 +5,6 @@ using CashSprint.Engine.Animation;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Rendering;
 using CashSprint.Engine.Sound;
-using CashSprint.Menu;
-using CashSprint.Session;
 
 namespace CashSprint.Game.Tests.Level;
 
@@ -98,12 +96,9 @@ internal sealed class LevelRig : IDisposable
 
     public static void ResetStatics()
     {
-        GameController.instance = null;
-        PageController.instance = null;
-        AudioController.instance = null;
+        Menu.Singletons.Reset();
         UIManager.instance = null;
         PoliceManager.instance = null;
-        RunStats.Reset();
         PlayerControlle.CollectedMoney = 0;
     }
 
