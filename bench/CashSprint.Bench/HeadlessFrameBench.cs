@@ -26,12 +26,7 @@ public class HeadlessFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        m_Host = new HeadlessHost(new HostOptions
-        {
-            DataFolder = Path.Combine(Path.GetTempPath(), "cash-sprint-bench"),
-            Terminal = TextWriter.Null,
-            Seed = 1,
-        });
+        m_Host = BenchHosts.Create();
         for (var i = 0; i < 1000; i++)
         {
             var parent = m_Host.CreateObject($"o{i}");

@@ -6,7 +6,8 @@ namespace CashSprint.Bench;
 
 /// <summary>
 /// One physics step of a level-sized world: about 400 static boxes (floor tiles, rails, scenery), 100 trigger pickups
-/// along the lane, the runner capsule moving forward by transform writes as the game moves it, and 20 dynamic props.
+/// along the lane, the runner capsule moving forward by transform writes as the game moves it, and 20 dynamic props,
+/// asleep after settling as in play, or all kept awake (the worst case: every prop knocked and tumbling).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -20,6 +21,10 @@ public class PhysicsStepBench
     private RigidBody m_Runner = null!;
     private Transform m_RunnerTransform = null!;
     private PickupCounter m_Counter = null!;
+    private readonly List<RigidBody> m_Props = new();
+
+    [Params(false, true)]
+    public bool PropsAwake { get; set; }
 
     private sealed class PickupCounter : Component, ITriggerReceiver
     {
@@ -35,7 +40,7 @@ public class PhysicsStepBench
     public void Setup()
     {
         var folder = Path.Combine(Path.GetTempPath(), "cash-sprint-bench", Guid.NewGuid().ToString("N"));
-        m_Host = new HeadlessHost(new HostOptions { DataFolder = folder, Terminal = TextWriter.Null, TerminalColours = false });
+        m_Host = BenchHosts.Create(folder);
         m_World = m_Host.Physics;
 
         // 100 floor tiles and 200 side rails along the lane, 100 pieces of scenery off it: 400 static boxes.
@@ -56,7 +61,7 @@ public class PhysicsStepBench
             var prop = m_Host.CreateObject($"prop{i}");
             prop.Transform.Position = new Vec3(i % 2 == 0 ? -3f : 3f, 0.5f, i * 10f + 5f);
             prop.AddComponent<BoxCollider>().Size = new Vec3(0.8f, 0.8f, 0.8f);
-            prop.AddComponent<RigidBody>();
+            m_Props.Add(prop.AddComponent<RigidBody>());
         }
 
         var runner = m_Host.CreateObject("runner");
@@ -96,6 +101,11 @@ public class PhysicsStepBench
         p.Z += SPEED * GameClock.FIXED_STEP;
         p.X = MathF.Sin(p.Z * 0.3f) * 1.5f;
         m_RunnerTransform.Position = p;
+        if (PropsAwake)
+        {
+            for (var i = 0; i < m_Props.Count; i++)
+                m_Props[i].WakeUp();
+        }
         m_World.Step(GameClock.FIXED_STEP);
     }
 

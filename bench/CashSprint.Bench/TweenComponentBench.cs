@@ -23,12 +23,7 @@ public class TweenComponentBench
     [GlobalSetup]
     public void Setup()
     {
-        m_Host = new HeadlessHost(new HostOptions
-        {
-            DataFolder = Path.Combine(Path.GetTempPath(), "cash-sprint-bench"),
-            Terminal = TextWriter.Null,
-            Seed = 1,
-        });
+        m_Host = BenchHosts.Create();
         for (int i = 0; i < LIBRARY_TWEENS; i++)
         {
             Transform t = m_Host.CreateObject($"t{i}").Transform;

@@ -13,12 +13,7 @@ public class TweenUpdateBench
     [GlobalSetup]
     public void Setup()
     {
-        m_Host = new HeadlessHost(new HostOptions
-        {
-            DataFolder = Path.Combine(Path.GetTempPath(), "cash-sprint-bench"),
-            Terminal = TextWriter.Null,
-            Seed = 1,
-        });
+        m_Host = BenchHosts.Create();
         for (var i = 0; i < 1000; i++)
         {
             var t = m_Host.CreateObject($"t{i}").Transform;

@@ -7,7 +7,8 @@ namespace CashSprint.Engine.Raylib;
 
 /// <summary>
 /// Runs the game in a native window: reads the mouse and keyboard, draws the 3D world and the interface, plays sound.
-/// F11 toggles borderless fullscreen. Closing the window runs the application-quit hooks.
+/// F11 toggles borderless fullscreen; F5 reloads the active scene from its file. Closing the window runs the
+/// application-quit hooks.
 /// </summary>
 public sealed class WindowHost : GameHost
 {
@@ -79,16 +80,14 @@ public sealed class WindowHost : GameHost
         {
             if (IsKeyPressed(KeyboardKey.F11))
                 ToggleBorderlessWindowed();
+            // Reads the active scene's file afresh, for editing levels while the game runs.
+            if (IsKeyPressed(KeyboardKey.F5))
+                Scenes.ReloadActive();
             var focused = IsWindowFocused();
             if (focused != m_Focused)
             {
                 m_Focused = focused;
                 NotifyFocus(focused);
-            }
-            if (m_PacedAt != Time.TargetFrameRate)
-            {
-                m_PacedAt = Time.TargetFrameRate;
-                SetTargetFPS(Math.Max(0, m_PacedAt));
             }
             // The first frame's time includes start-up; take one paced frame instead.
             RunFrame(Time.FrameCount == 0 ? last : GetFrameTime());
@@ -100,6 +99,11 @@ public sealed class WindowHost : GameHost
 
     protected override void PollInput(InputState input)
     {
+        if (m_PacedAt != Time.TargetFrameRate)
+        {
+            m_PacedAt = Time.TargetFrameRate;
+            SetTargetFPS(Math.Max(0, m_PacedAt));
+        }
         m_Held.Clear();
         foreach (var (key, raylib) in m_KeyMap)
         {
@@ -109,7 +113,7 @@ public sealed class WindowHost : GameHost
         }
         Interface.WindowSize = new Vec2(GetScreenWidth(), GetScreenHeight());
         var mouse = GetMousePosition();
-        input.Update(mouse, IsMouseButtonDown(MouseButton.Left), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Held));
+        UpdateInput(input, mouse, IsMouseButtonDown(MouseButton.Left), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Held));
     }
 
     protected override void Draw()

@@ -4,7 +4,7 @@ namespace CashSprint.Engine.Animation;
 /// Plays a <see cref="StateMachineDefinition"/> on this object: inputs set by the game pick the state, and the state's
 /// clip poses the objects below. Restarts in the default state each time it is enabled.
 /// </summary>
-public sealed class AnimationStateMachine : Component
+public sealed class AnimationStateMachine : Component, IListSlot
 {
     /// <summary>What this machine plays.</summary>
     public StateMachineDefinition? definition;
@@ -24,7 +24,7 @@ public sealed class AnimationStateMachine : Component
     private float m_StateTime;
     private float m_BlendTime;
     private float m_BlendLength;
-    internal int m_SystemSlot = -1;
+    int IListSlot.ListSlot { get; set; } = -1;
 
     /// <summary>The current state's name on the machine's only layer, or "" before it starts.</summary>
     public string CurrentStateName => m_State >= 0 && m_Bound is not null ? m_Bound.m_States[m_State].Name : "";

@@ -3,7 +3,7 @@ namespace CashSprint.Engine.Animation;
 /// <summary>Advances the host's enabled animation state machines once per frame, after the tweens.</summary>
 public sealed class AnimationSystem
 {
-    private readonly List<AnimationStateMachine> m_Machines = new();
+    private readonly SlotList<AnimationStateMachine> m_Machines = new();
 
     internal AnimationSystem(GameHost host) => Host = host;
 
@@ -12,26 +12,10 @@ public sealed class AnimationSystem
     /// <summary>Number of machines playing.</summary>
     public int Count => m_Machines.Count;
 
-    internal void Add(AnimationStateMachine machine)
-    {
-        if (machine.m_SystemSlot >= 0)
-            return;
-        machine.m_SystemSlot = m_Machines.Count;
-        m_Machines.Add(machine);
-    }
+    internal void Add(AnimationStateMachine machine) => m_Machines.Add(machine);
 
-    internal void Remove(AnimationStateMachine machine)
-    {
-        var slot = machine.m_SystemSlot;
-        if (slot < 0)
-            return;
-        // Swap-remove: the order machines advance in does not matter.
-        var last = m_Machines[^1];
-        m_Machines[slot] = last;
-        last.m_SystemSlot = slot;
-        m_Machines.RemoveAt(m_Machines.Count - 1);
-        machine.m_SystemSlot = -1;
-    }
+    // The order machines advance in does not matter, so removal moves the last one into the hole.
+    internal void Remove(AnimationStateMachine machine) => m_Machines.Remove(machine);
 
     internal void Update(float dt)
     {

@@ -84,6 +84,16 @@ public abstract class GameHost : IDisposable
     /// <summary>Asks the host to stop after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>When set, plays the pointer instead of the mouse (or the script of the headless host).</summary>
+    public IPointerDriver? PointerDriver { get; set; }
+
+    /// <summary>Fills the input state from a raw pointer, unless a <see cref="PointerDriver"/> plays it.</summary>
+    protected void UpdateInput(InputState input, Vec2 pointer, bool held, ReadOnlySpan<Keys> keysHeld)
+    {
+        PointerDriver?.Drive(out pointer, out held);
+        input.Update(pointer, held, keysHeld);
+    }
+
     /// <summary>Adds work that runs every frame right after the input snapshot (the interface's pointer events).</summary>
     public void AddInputStage(Action<GameHost> stage) => m_InputStages.Add(stage);
 
@@ -227,6 +237,7 @@ public abstract class GameHost : IDisposable
         m_Disposed = true;
         Quit();
         DisposeResources();
+        Physics.Dispose();
         Log.Dispose();
         GC.SuppressFinalize(this);
     }

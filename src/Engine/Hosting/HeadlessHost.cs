@@ -53,6 +53,6 @@ public sealed class HeadlessHost : GameHost
         m_Scratch.AddRange(m_KeysHeld);
         m_Scratch.AddRange(m_KeysTapped);
         m_KeysTapped.Clear();
-        input.Update(Pointer, PointerHeld, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Scratch));
+        UpdateInput(input, Pointer, PointerHeld, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Scratch));
     }
 }

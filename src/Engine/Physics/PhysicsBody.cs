@@ -96,11 +96,12 @@ internal sealed class PhysicsBody
         m_Driven = 0;
         m_Moved = false;
         var t = m_Object.Transform;
+        var changed = t.Version != m_Version;
         if (m_TeleportPending)
         {
             ApplyTeleport();
         }
-        else if (t.Version != m_Version)
+        else if (changed)
         {
             m_Version = t.Version;
             var position = t.Position;
@@ -128,7 +129,9 @@ internal sealed class PhysicsBody
                 m_Moved = true;
             }
         }
-        SyncColliders();
+        // A static holder's colliders all sit on its own object: nothing of theirs changes while it stands still.
+        if (IsMoving || changed)
+            SyncColliders();
     }
 
     private void Drive(Vec3 delta, float dt)

@@ -17,8 +17,8 @@ public sealed partial class PhysicsWorld
     private void InitQueries()
     {
         m_RayPre = proxy => proxy is ColliderShape s && Accepts(s);
-        // A ray that starts inside a shape reports it at distance 0 with no normal; like the rest of the game's
-        // queries, such a shape is not a hit.
+        // A ray that starts inside a shape reports it at distance 0 with no normal; that shape is skipped and the
+        // search goes on outward.
         m_RayPost = result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
     }
 

@@ -1,7 +1,7 @@
 namespace CashSprint.Engine.Rendering;
 
 /// <summary>Draws a mesh at its object's transform in a flat colour, lit by the scene's light.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, IListSlot
 {
     /// <summary>The shape; one shared instance per kind of prop, so repeated props draw instanced.</summary>
     public MeshData? mesh;
@@ -17,7 +17,7 @@ public sealed class MeshRenderer : Component
     /// <summary>Radius of the blob shadow; 0 takes it from the mesh's size.</summary>
     public float shadowRadius;
 
-    internal int m_Slot = -1;
+    int IListSlot.ListSlot { get; set; } = -1;
 
     protected override void OnEnabled() => Host.Rendering.Add(this);
 

@@ -6,7 +6,7 @@ namespace CashSprint.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    private readonly List<MeshRenderer> m_Renderers = new();
+    private readonly SlotList<MeshRenderer> m_Renderers = new();
     private DrawItem[] m_Items = new DrawItem[256];
 
     /// <summary>Sky, fog and light of the scene being played.</summary>
@@ -20,25 +20,9 @@ public sealed class RenderWorld
 
     public int RendererCount => m_Renderers.Count;
 
-    internal void Add(MeshRenderer r)
-    {
-        if (r.m_Slot >= 0)
-            return;
-        r.m_Slot = m_Renderers.Count;
-        m_Renderers.Add(r);
-    }
+    internal void Add(MeshRenderer r) => m_Renderers.Add(r);
 
-    internal void Remove(MeshRenderer r)
-    {
-        var slot = r.m_Slot;
-        if (slot < 0)
-            return;
-        var last = m_Renderers[^1];
-        m_Renderers[slot] = last;
-        last.m_Slot = slot;
-        m_Renderers.RemoveAt(m_Renderers.Count - 1);
-        r.m_Slot = -1;
-    }
+    internal void Remove(MeshRenderer r) => m_Renderers.Remove(r);
 
     /// <summary>The draw items of this frame; valid until the next call.</summary>
     public ReadOnlySpan<DrawItem> Collect()
@@ -46,8 +30,9 @@ public sealed class RenderWorld
         if (m_Items.Length < m_Renderers.Count)
             Array.Resize(ref m_Items, Math.Max(m_Renderers.Count, m_Items.Length * 2));
         var n = 0;
-        foreach (var r in m_Renderers)
+        for (var i = 0; i < m_Renderers.Count; i++)
         {
+            var r = m_Renderers[i];
             if (r.mesh is null || r.color.a <= 0f)
                 continue;
             var world = r.Transform.LocalToWorld;

@@ -1,0 +1,74 @@
+using CashSprint.Engine;
+using CashSprint.Engine.Interface;
+using CashSprint.Engine.Rendering;
+using RaylibColor = Raylib_cs.Color;
+
+namespace CashSprint.Render.Tests;
+
+/// <summary>The window draws the world the right way round, draws the interface, and draws something at all.</summary>
+[Collection("Window")]
+public class WindowDrawingTests
+{
+    private static void Camera(LoadedScene scene)
+    {
+        var camera = scene.CreateObject("camera");
+        camera.AddComponent<ViewCamera>();
+        camera.Transform.Position = new Vec3(0, 1, -4);
+        scene.CreateObject("light").AddComponent<SceneLighting>();
+    }
+
+    private static bool IsRed(RaylibColor c) => c.R > 150 && c.G < 90 && c.B < 90;
+
+    [DisplayFact]
+    public void A_red_cube_at_plus_x_shows_on_the_right_half()
+    {
+        var pixels = WindowFixture.Capture(scene =>
+        {
+            Camera(scene);
+            var cube = scene.CreateObject("cube");
+            cube.Transform.Position = new Vec3(1.5f, 1, 2);
+            var r = cube.AddComponent<MeshRenderer>();
+            r.mesh = MeshBuilder.Box(Vec3.One);
+            r.color = new Rgba(1, 0, 0);
+            r.emission = 0.5f;
+        });
+        int left = 0, right = 0;
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            if (!IsRed(pixels[i]))
+                continue;
+            if (i % WindowFixture.WIDTH < WindowFixture.WIDTH / 2)
+                left++;
+            else
+                right++;
+        }
+        Assert.True(right > 1000, $"red pixels on the right: {right}");
+        Assert.Equal(0, left);
+    }
+
+    [DisplayFact]
+    public void Interface_text_is_drawn_and_the_frame_is_not_blank()
+    {
+        var pixels = WindowFixture.Capture(Camera, host =>
+        {
+            var canvas = host.CreateObject("canvas").AddComponent<Canvas>();
+            var label = host.CreateObject("label", canvas.Transform);
+            label.AddComponent<RectLayout>().sizeDelta = new Vec2(1000, 400);
+            var text = label.AddComponent<Text>();
+            text.text = "CASH";
+            text.size = 300;
+            text.color = new Rgba(0, 0, 0);
+        });
+        var sky = pixels[0];
+        int dark = 0, differs = 0;
+        foreach (var p in pixels)
+        {
+            if (p.R < 40 && p.G < 40 && p.B < 40)
+                dark++;
+            if (Math.Abs(p.R - sky.R) + Math.Abs(p.G - sky.G) + Math.Abs(p.B - sky.B) > 30)
+                differs++;
+        }
+        Assert.True(dark > 5000, $"dark text pixels: {dark}");
+        Assert.True(differs > pixels.Length / 20, $"pixels unlike the top-left sky: {differs}");
+    }
+}
