@@ -81,6 +81,8 @@ public sealed partial class PlayerControlle
         if (moneyBag.Exists())
             moneyBag.AddMoney(CollectedMoney);
         var pickup = _other.Object;
+        // A shrinking pickup drawn on by the money-area pull would touch the runner again before it is gone.
+        _other.Enabled = false;
         pickup.Transform.ScaleTo(0f, 0.05f);
         Host.Destroy(pickup, 0.1f);
         if (_hitEffect.Exists())
