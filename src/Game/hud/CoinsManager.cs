@@ -1,11 +1,175 @@
+using System.Globalization;
 using CashSprint.Engine;
+using CashSprint.Engine.Interface;
+using CashSprint.Engine.Tweening;
 
 namespace CashSprint;
 
-/// <summary>The coin wallet: the balance, stored, shown, and coins that fly.</summary>
+/// <summary>
+/// The coin wallet: one balance kept in the preference store under <see cref="Key.Coins"/>, a text that shows it in a
+/// short form, and a pool of coin images that fly to <see cref="target"/>.
+/// </summary>
+/// <remarks>
+/// The balance is static and shared by the whole game; every wallet component reads it when created, and the first
+/// live one publishes itself in <see cref="instance"/>. The pooled coins are children of the wallet's object.
+/// </remarks>
 public sealed class CoinsManager : Component
 {
+    /// <summary>The published wallet.</summary>
     public static CoinsManager? instance;
 
-    public void AddCoins(int _amount) { }
+    /// <summary>Shows the balance.</summary>
+    public Text? coinsText;
+
+    /// <summary>The coin image that flies; cloned into the pool.</summary>
+    public SceneObject? animatedCoinsPrefab;
+
+    /// <summary>Where flying coins go (its world position when a flight starts).</summary>
+    public RectLayout? target;
+
+    /// <summary>Coins cloned into the pool, and how many <see cref="Animate"/> tries to fly.</summary>
+    public int maxCoins = 10;
+
+    /// <summary>The idle coins, first in, first out.</summary>
+    public readonly Queue<SceneObject> coinsQueue = new();
+
+    /// <summary>Shortest flight, in seconds (0.5 … 1).</summary>
+    public float minAnimDuration = 0.5f;
+
+    /// <summary>Longest flight, in seconds.</summary>
+    public float maxAnimDuration = 0.9f;
+
+    /// <summary>Easing of the flights.</summary>
+    public Ease easeType = Ease.InBack;
+
+    /// <summary>Half-width of the square around the wallet where <see cref="Animate"/> starts its coins; also sets the text's pop time.</summary>
+    public float spread = 120f;
+
+    /// <summary>The balance.</summary>
+    public static int coins;
+
+    /// <summary>The balance.</summary>
+    public static int GetCoins() => coins;
+
+    /// <summary>True when the balance covers <paramref name="_amount"/>.</summary>
+    public static bool CanSpendCoins(int _amount) => coins >= _amount;
+
+    /// <summary>The balance as the wallet shows it: plain below 1000, else thousands and the hundreds digit ("12K.3").</summary>
+    public static string ShortForm(int _value)
+    {
+        if (_value < 1000)
+            return _value.ToString(CultureInfo.InvariantCulture);
+        return string.Format(CultureInfo.InvariantCulture, "{0}K.{1}", _value / 1000, GetFirstDigitFromNumber(_value % 1000));
+    }
+
+    /// <summary>Forgets the published wallet and the balance (tests start each case from none).</summary>
+    internal static void ResetForTests()
+    {
+        instance = null;
+        coins = 0;
+    }
+
+    /// <summary>Adds to the balance, shows it and stores it; the balance stops at the largest 32-bit value.</summary>
+    public void AddCoins(int _amount)
+    {
+        coins = Saturate((long)coins + _amount);
+        UpdateCoinsText(coins);
+        SaveCoins();
+    }
+
+    /// <summary>Takes from the balance, shows it and stores it. Callers check <see cref="CanSpendCoins"/> first.</summary>
+    public void SpendCoins(int _amount)
+    {
+        coins = Saturate((long)coins - _amount);
+        UpdateCoinsText(coins);
+        SaveCoins();
+    }
+
+    /// <summary>Flies one pooled coin from the wallet to <see cref="target"/>; nothing when the pool is empty.</summary>
+    public void SpawnCoins()
+    {
+        if (coinsQueue.Count == 0)
+            return;
+        Fly(coinsQueue.Dequeue(), Transform.Position);
+    }
+
+    /// <summary>Clones <paramref name="_obj"/> at the wallet as a text that rises and removes itself.</summary>
+    public void SpawnOne(SceneObject _obj)
+    {
+        var clone = Host.Clone(_obj, Transform.Position, Transform);
+        var text = clone.GetComponent<Text>();
+        var moved = text is not null ? text.Transform : clone.Transform;
+        moved.LocalMoveTo(new Vec3(0f, 100f, 0f), 0.5f).OnComplete(() => Host.Destroy(clone));
+    }
+
+    protected override void OnCreated()
+    {
+        if (!instance.Exists())
+            instance = this;
+        LoadCoins();
+        UpdateCoinsText(coins);
+        PrepareCoins();
+    }
+
+    /// <summary>Flies up to <see cref="maxCoins"/> pooled coins from random points around the wallet to the target.</summary>
+    internal void Animate()
+    {
+        var from = Transform.Position;
+        for (var i = 0; i < maxCoins; i++)
+        {
+            if (coinsQueue.Count == 0)
+                continue;
+            var coin = coinsQueue.Dequeue();
+            var x = Host.Random.Range(-spread, spread);
+            var y = Host.Random.Range(-spread, spread);
+            Fly(coin, from + new Vec3(x, y, 0f));
+        }
+    }
+
+    /// <summary>Pops the balance text up; nothing scales it back.</summary>
+    internal void TweenCoinsText()
+    {
+        if (coinsText is not null)
+            coinsText.Transform.ScaleTo(new Vec3(1.2f), spread * 0.5f);
+    }
+
+    private void Fly(SceneObject _coin, Vec3 _from)
+    {
+        _coin.SetActive(true);
+        _coin.Transform.Position = _from;
+        var duration = Host.Random.Range(minAnimDuration, maxAnimDuration);
+        var to = target is not null ? target.Transform.Position : _from;
+        _coin.Transform.MoveTo(to, duration).SetEase(easeType).SetSnapping(false).OnComplete(() =>
+        {
+            _coin.SetActive(false);
+            coinsQueue.Enqueue(_coin);
+        });
+    }
+
+    private void LoadCoins() => coins = Host.Prefs.GetInt(Key.Coins, 0);
+
+    private void SaveCoins() => Host.Prefs.SetInt(Key.Coins, coins);
+
+    private void UpdateCoinsText(int _value)
+    {
+        if (coinsText is not null)
+            coinsText.text = ShortForm(_value);
+    }
+
+    /// <summary>The hundreds digit of a remainder 0 … 999 (0 for remainders below 100, so 1050 reads "1K.0").</summary>
+    private static int GetFirstDigitFromNumber(int _nmb) => _nmb / 100 % 10;
+
+    private void PrepareCoins()
+    {
+        if (animatedCoinsPrefab is null)
+            return;
+        for (var i = 0; i < maxCoins; i++)
+        {
+            var coin = Host.Clone(animatedCoinsPrefab, Transform.Position, Transform);
+            coin.SetActive(false);
+            coinsQueue.Enqueue(coin);
+        }
+    }
+
+    private static int Saturate(long _value) => (int)Math.Clamp(_value, int.MinValue, int.MaxValue);
 }

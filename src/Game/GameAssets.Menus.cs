@@ -1,0 +1,19 @@
+using CashSprint.Art;
+using CashSprint.Engine;
+using CashSprint.Engine.Animation;
+using CashSprint.Engine.Content;
+using CashSprint.Engine.Interface;
+
+namespace CashSprint;
+
+public static partial class GameAssets
+{
+    /// <summary>The menus' pictures and the pages' state machines.</summary>
+    static partial void RegisterMenus(AssetRegistry _a, GameHost _host)
+    {
+        foreach (var (name, picture) in InterfacePictures.Create())
+            _a.Register<Picture>(name, picture);
+        foreach (var (name, machine) in PageAnimations.Create())
+            _a.Register<StateMachineDefinition>(name, machine);
+    }
+}
