@@ -138,7 +138,8 @@ public sealed class LevelProgress : Component
             var holder = LevelHolders[k];
             if (!holder.Exists())
                 continue;
-            var label = holder.Object.GetComponentInChildren<Text>();
+            // Inactive too: while the scene comes alive, the holders below may not be marked active yet.
+            var label = holder.Object.GetComponentInChildren<Text>(includeInactive: true);
             if (label is not null)
                 label.text = (m_FirstLevelInGroup + k).ToString(CultureInfo.InvariantCulture);
         }

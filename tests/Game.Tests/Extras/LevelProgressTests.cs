@@ -130,9 +130,10 @@ public class LevelProgressTests
     }
 
     [Fact]
-    public void The_shipped_row_advances_when_the_button_bound_to_it_is_clicked()
+    public void The_shipped_row_shows_the_stored_group_and_advances_when_the_button_bound_to_it_is_clicked()
     {
         using var f = new ExtrasFixture();
+        f.host.Prefs.SetInt("FirstLevelInGroup", 5);
         f.LoadScene("""
             {"objects": [{
               "name": "Canvas", "components": [{"type": "Canvas"}],
@@ -147,6 +148,7 @@ public class LevelProgressTests
         var fill = f.Find("Canvas/Row/Track/Fill").GetComponent<Image>()!;
         var second = f.Find("Canvas/Row/Slot 2/Holder").GetComponent<Image>()!;
         Assert.Equal("extras-level-locked", second.picture!.Name);
+        Assert.Equal("6", f.Find("Canvas/Row/Slot 2/Holder/Number").GetComponent<Text>()!.text);
 
         f.Find("Canvas/Continue").GetComponent<Button>()!.Click();
 
