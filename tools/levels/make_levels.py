@@ -3,10 +3,11 @@
 (content/templates/lvl-*.json).
 
 The JSON files are the source of truth: this script only saves typing when the course layout or a
-figure changes. Run it from anywhere; it writes next to itself in ../../content. Edit the files by
-hand afterwards if you like, but know that running the script again overwrites them.
+figure changes. Run it from anywhere; it writes next to itself in ../../content. Running it again
+overwrites the scenes, so the money goes back on with the money's own script right after:
 
     python3 tools/levels/make_levels.py
+    python3 tools/levels/place_money.py
 """
 
 import json
@@ -135,15 +136,24 @@ def runner_template():
             {"type": "AnimationStateMachine", "definition": "lvl-runner"},
             {"type": "SoundSource"},
             {
+                "type": "MoneyBag",
+                "mainBon": {"ref": "Runner/Body/Torso/Bag/BagMain"},
+                "secondBon": {"ref": "Runner/Body/Torso/Bag/BagStraps"},
+                "scaleIntervale": 0.035,
+                "bagSclaeLimit": 1.9,
+            },
+            {
                 "type": "PlayerControlle",
                 "audio": {"ref": "Runner"},
                 "animator": {"ref": "Runner"},
                 "moveSpeed": 8,
-                "gouldHitEffect": {"template": "lvl-gould-hit"},
-                "moneyHitEffect": {"template": "lvl-money-hit"},
+                "moneyBag": {"ref": "Runner"},
+                "gouldHitEffect": {"template": "money-gould-sparkle"},
+                "moneyHitEffect": {"template": "money-sparkle"},
                 "gouldHitSound": "gold",
                 "obstacleHitSound": "crash",
                 "moneyHitSound": "coin",
+                "blockFinishSound": "blockPaid",
                 "sensitivity": 5,
                 "xClampPos": 3,
                 "maxSwerveAmount": 1,
@@ -175,11 +185,6 @@ def firework_template():
     return burst("Firework", ["lvl-balloonRed", "lvl-balloonYellow", "lvl-balloonBlue", "lvl-fanPurple", "lvl-fanTeal", "lvl-fanPink"],
                  mesh="cube", count=40, lifetime=1.6, speed=9, direction=vec(0, 1, 0), spread=1, gravity=-7, size=0.28,
                  spin=540, emission=0.55)
-
-
-def sparkle_template(name, colors):
-    return burst(name, colors, mesh="lowSphere", count=12, lifetime=0.5, speed=4, direction=vec(0, 1, 0), spread=0.9,
-                 gravity=-6, size=0.18, spin=0, emission=0.8)
 
 
 # ---------------------------------------------------------------- course pieces
@@ -430,8 +435,6 @@ def main():
         "lvl-balloon": balloon_template(),
         "lvl-finish": finish_template(),
         "lvl-firework": firework_template(),
-        "lvl-money-hit": sparkle_template("MoneyHit", ["lvl-moneyGreen", "lvl-sparkle"]),
-        "lvl-gould-hit": sparkle_template("GouldHit", ["lvl-gold", "lvl-sparkle"]),
         "lvl-tile": {"name": "Tile", "components": [renderer("lvl-tile", "lvl-tileLight")]},
         "lvl-tile-half": {"name": "Tile", "components": [renderer("lvl-tileHalf", "lvl-tileLight")]},
         "lvl-rail": {"name": "Rail", "components": [renderer("lvl-rail", "lvl-rail")]},

@@ -6,8 +6,8 @@ using CashSprint.Session;
 namespace CashSprint.Game.Tests.Level;
 
 /// <summary>
-/// The shipped courses can be run: a built-in pilot steers the runner by dragging around the holes on one side,
-/// and every whole gap has a jump pad just before it.
+/// The shipped courses can be run: with the money props taken away, a built-in pilot steers the runner by dragging
+/// around the holes on one side; and every whole gap has a jump pad just before it.
 /// </summary>
 [Collection("Game singletons")]
 public class CoursePilotTests
@@ -21,6 +21,8 @@ public class CoursePilotTests
         var host = GameHosts.Create();
         Assert.Empty(GameSetup.Start(host, new GameStartOptions()));
         Assert.True(host.Scenes.LoadNow(_level));
+        // The course alone: pickups, blocks and officers are the money's to test.
+        host.Scenes.FindRoot("Money")?.SetActive(false);
         return host;
     }
 
@@ -54,7 +56,7 @@ public class CoursePilotTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void A_pilot_steering_by_drag_around_the_holes_reaches_the_finish(int level)
+    public void A_pilot_steering_by_drag_around_the_holes_reaches_the_finish_of_the_bare_course(int level)
     {
         using var host = Load(level);
         var narrow = NarrowParts(host);

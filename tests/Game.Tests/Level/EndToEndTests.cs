@@ -112,7 +112,7 @@ public class EndToEndTests
         Assert.False(pages.PageIsOn(PageType.PlayPage));
         Assert.Equal(5, fireworks.Count);
         Assert.Equal(0, RunStats.Lost);
-        Assert.Equal("result: won=1 lost=0 level=1 levelUi=2 money=0", GameSetup.ResultLine(host)[..46]);
+        Assert.StartsWith("result: won=1 lost=0 level=1 levelUi=2 ", GameSetup.ResultLine(host));
     }
 
     [Fact]

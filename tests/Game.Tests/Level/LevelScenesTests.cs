@@ -51,8 +51,10 @@ public class LevelScenesTests
         foreach (var trigger in RunnerMotions.Triggers)
             Assert.True(animator.definition!.HasParameter(trigger, ParameterKind.Trigger), trigger);
         Assert.InRange(runner.xClampPos, 2.5f, 3.5f);
-        Assert.NotNull(runnerObject.Transform.Find("Body")?.Find("Torso")?.Find("Bag")?.Find("BagMain"));
-        Assert.NotNull(runnerObject.Transform.Find("Body")?.Find("Torso")?.Find("Bag")?.Find("BagStraps"));
+        var bag = runnerObject.Transform.Find("Body")!.Find("Torso")!.Find("Bag")!;
+        Assert.Same(runnerObject.GetComponent<MoneyBag>(), runner.moneyBag);
+        Assert.Same(bag.Find("BagMain"), runner.moneyBag!.mainBon);
+        Assert.Same(bag.Find("BagStraps"), runner.moneyBag.secondBon);
 
         var camera = host.MainCamera;
         Assert.NotNull(camera);
