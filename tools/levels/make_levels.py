@@ -395,11 +395,10 @@ def level_scene(level, test_mode=False, tiles=None, holes=None):
             {"type": "CameraFollow", "target": {"ref": "Runner"}, "smothnes": 0.5, "targetZoom": 68, "duration": 0.25,
              "flayView": vec(0, 0, -5)}]},
     ]
-    if not test_mode:
-        for t in MENU_TEMPLATES:
-            # Placed once the menus' templates exist.
-            if os.path.exists(os.path.join(TEMPLATES, t + ".json")):
-                objects.append({"template": t})
+    # The test course runs without the start scene's pages, so it takes the sound but not the wallet's HUD.
+    for t in MENU_TEMPLATES[:1] if test_mode else MENU_TEMPLATES:
+        if os.path.exists(os.path.join(TEMPLATES, t + ".json")):
+            objects.append({"template": t})
     objects.append({"name": "Course", "children": course(tiles, holes)})
     for z, h in holes.items():
         if h == "gap":

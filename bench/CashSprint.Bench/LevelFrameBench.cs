@@ -1,0 +1,70 @@
+using BenchmarkDotNet.Attributes;
+using CashSprint.Engine;
+
+namespace CashSprint.Bench;
+
+/// <summary>
+/// One headless frame of the longest shipped level (15, with its money, officers and finish) while the runner runs,
+/// and the load of that level's scene file. Goals: a frame under 0.2 ms with nothing allocated; a load under 30 ms.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelFrameBench
+{
+    private const int LEVEL = 15;
+
+    private HeadlessHost m_Host = null!;
+    private PlayerControlle m_Runner = null!;
+    private int m_Frames;
+
+    /// <summary>The repository's content folder, found by walking up to CashSprint.slnx.</summary>
+    private static string ContentFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "CashSprint.slnx")))
+                return Path.Combine(dir.FullName, "content");
+        }
+        throw new InvalidOperationException("No CashSprint.slnx above " + AppContext.BaseDirectory);
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        m_Host = BenchHosts.Create();
+        var problems = GameSetup.Start(m_Host, new GameStartOptions { ContentFolder = ContentFolder() });
+        if (problems.Count > 0)
+            throw new InvalidOperationException(problems[0].Message);
+        m_Host.Scenes.LoadNow(LEVEL);
+        m_Host.Step(2);
+        GameController.instance!.StartTheGame();
+        m_Runner = GameController.instance.player!;
+        Restart();
+        m_Host.Step(60);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => m_Host.Dispose();
+
+    [Benchmark]
+    public void RunningFrame()
+    {
+        m_Host.Step();
+        if (++m_Frames == 150)
+            Restart();
+    }
+
+    [Benchmark]
+    public void LoadLevel() => m_Host.Scenes.LoadNow(LEVEL);
+
+    /// <summary>Back to the start, running again; 150 frames take it 20 units on, short of the first hole.</summary>
+    private void Restart()
+    {
+        m_Frames = 0;
+        if (!m_Runner.Exists())
+            return;
+        m_Runner.Active = true;
+        m_Runner.canMove = true;
+        m_Runner.body!.Teleport(new Vec3(0f, 0f, 0f));
+        m_Runner.body.Velocity = Vec3.Zero;
+    }
+}
