@@ -102,9 +102,10 @@ public class CoursePilotTests
     [Fact]
     public void Every_whole_gap_has_a_jump_pad_across_the_course_just_before_it()
     {
+        using var host = Load(1);
         for (var level = 1; level <= 15; level++)
         {
-            using var host = Load(level);
+            Assert.True(host.Scenes.LoadNow(level));
             var tiles = Named(host, "Tile");
             var pads = new List<SceneObject>();
             var scene = host.Scenes.Active;

@@ -76,9 +76,10 @@ public class LevelScenesTests
     public void Levels_grow_longer()
     {
         var previous = 0f;
+        using var host = Load(1);
         for (var level = 1; level <= 15; level++)
         {
-            using var host = Load(level);
+            Assert.True(host.Scenes.LoadNow(level));
             var z = host.Scenes.FindFirst<LevelEnd>()!.Transform.Position.Z;
             Assert.True(z > previous, $"level {level} ends at {z}, level {level - 1} at {previous}");
             previous = z;
