@@ -127,7 +127,11 @@ public sealed class PageRig : IDisposable
             var content = _scene.CreateObject(PageAnimations.CONTENT, obj.Transform);
             content.AddComponent<RectLayout>().Stretch();
             if (machine)
-                obj.AddComponent<AnimationStateMachine>().definition = PageAnimations.Slide();
+            {
+                var machineComponent = obj.AddComponent<AnimationStateMachine>();
+                machineComponent.definition = PageAnimations.Slide();
+                machineComponent.useRealTime = true;
+            }
             configure?.Invoke(page);
             made.Add(page);
         }

@@ -40,6 +40,26 @@ public sealed class StartSceneTests
     }
 
     [Fact]
+    public void Every_button_of_the_start_scene_is_bound_and_play_reaches_the_menu_page()
+    {
+        using var host = GameHosts.Create();
+        var log = new LogLines(host);
+        GameSetup.Start(host, new GameStartOptions());
+        host.StepSeconds(2);
+        var pages = PageController.instance!;
+        foreach (var type in new[] { PageType.PlayPage, PageType.LosePage, PageType.WiningPage })
+            pages.TurnPageOn(type);
+
+        var actions = KeptPages.All<Engine.Interface.ClickAction>(host);
+        Assert.Equal(6, actions.Count);
+        Assert.DoesNotContain(log.Warnings, _w => _w.Contains("ClickAction", StringComparison.Ordinal));
+
+        var play = actions.Single(_a => _a.action == "Play").Object.GetComponent<Engine.Interface.Button>()!;
+        play.Click();
+        Assert.Contains("Play", log.Texts);
+    }
+
+    [Fact]
     public void The_start_scene_loaded_again_leaves_the_first_controllers_in_charge()
     {
         using var host = GameHosts.Create();
