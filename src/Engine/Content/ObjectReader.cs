@@ -59,12 +59,9 @@ internal sealed class ObjectReader(ReadScope scope, Func<string, string?> templa
         var count = (rect is null ? 0 : 1) + (components?.Value.Items?.Count ?? 0);
         if (count > 0)
             spec.Components = new List<ComponentSpec>(count);
+        // A rect sizes and anchors an interface element; its transform still places it (the interface's single source of truth).
         if (rect is { } r)
-        {
-            if (spec.Position is not null || spec.Rotation is not null || spec.Scale is not null)
-                throw scope.Error(r.Line, "rect", "an object has either a transform (position, rotation, scale) or a rect, not both");
-            spec.Components.Add(ReadRect(r));
-        }
+            spec.Components!.Add(ReadRect(r));
         if (components is { } c)
         {
             if (!c.Value.IsArray)

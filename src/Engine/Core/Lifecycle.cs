@@ -10,6 +10,7 @@ internal sealed class Lifecycle
     private readonly List<SceneObject> m_PendingDestroy = new();
     private readonly List<Component> m_PendingComponentDestroy = new();
     private readonly List<(SceneObject Obj, double DueAt)> m_Delayed = new();
+    private readonly Stack<List<SceneObject>> m_ListPool = new();
 
     public HookList<IEveryFrame> EveryFrame { get; } = new(HookList<IEveryFrame>.Kind.EveryFrame);
     public HookList<IAfterFrame> AfterFrame { get; } = new(HookList<IAfterFrame>.Kind.AfterFrame);
@@ -52,33 +53,51 @@ internal sealed class Lifecycle
     /// <summary>Recomputes an object's effective activity and runs the hooks of everything whose state changed.</summary>
     public void RefreshActive(SceneObject obj)
     {
+        // Flags first, for the whole subtree, so a hook can already see every object that comes to life with it;
+        // then the hooks: parents before children when activating, children before parents when deactivating.
+        var changed = m_ListPool.Count > 0 ? m_ListPool.Pop() : new List<SceneObject>();
+        SetFlags(obj, changed);
+        if (changed.Count > 0)
+        {
+            if (changed[0].m_ActiveInHierarchy)
+            {
+                for (var k = 0; k < changed.Count; k++)
+                {
+                    var o = changed[k];
+                    for (var i = 0; i < o.m_Components.Count; i++)
+                        Refresh(o.m_Components[i]);
+                }
+            }
+            else
+            {
+                for (var k = changed.Count - 1; k >= 0; k--)
+                {
+                    var o = changed[k];
+                    for (var i = 0; i < o.m_Components.Count; i++)
+                    {
+                        var c = o.m_Components[i];
+                        Refresh(c);
+                        m_Host.Routines.StopAll(c);
+                    }
+                }
+            }
+        }
+        changed.Clear();
+        m_ListPool.Push(changed);
+    }
+
+    private static void SetFlags(SceneObject obj, List<SceneObject> changed)
+    {
         var parent = obj.Transform.Parent;
         var parentActive = parent is not null ? parent.Object.m_ActiveInHierarchy : obj.m_Scene?.IsLive ?? false;
         var now = obj.m_ActiveSelf && parentActive && !obj.m_Destroyed;
         if (now == obj.m_ActiveInHierarchy)
             return;
         obj.m_ActiveInHierarchy = now;
+        changed.Add(obj);
         var t = obj.Transform;
-        if (now)
-        {
-            // Parents come to life before their children.
-            for (var i = 0; i < obj.m_Components.Count; i++)
-                Refresh(obj.m_Components[i]);
-            for (var i = 0; i < t.ChildCount; i++)
-                RefreshActive(t.GetChild(i).Object);
-        }
-        else
-        {
-            // Children go before their parents.
-            for (var i = t.ChildCount - 1; i >= 0; i--)
-                RefreshActive(t.GetChild(i).Object);
-            for (var i = 0; i < obj.m_Components.Count; i++)
-            {
-                var c = obj.m_Components[i];
-                Refresh(c);
-                m_Host.Routines.StopAll(c);
-            }
-        }
+        for (var i = 0; i < t.ChildCount; i++)
+            SetFlags(t.GetChild(i).Object, changed);
     }
 
     public void MoveToScene(SceneObject obj, LoadedScene? scene) => SceneManager.SetSceneRecursive(obj, scene);

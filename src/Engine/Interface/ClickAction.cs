@@ -29,6 +29,14 @@ public sealed class ClickAction : Component
             return;
         }
         var operation = Host.Interface.Operations.Find(target, action);
+        // A reference to an object gives its first component; the operation may belong to another one there.
+        for (var i = 0; operation is null && i < target.Object.ComponentCount; i++)
+        {
+            var other = target.Object.GetComponentAt(i);
+            operation = Host.Interface.Operations.Find(other, action);
+            if (operation is not null)
+                target = other;
+        }
         if (operation is null)
         {
             Host.Log.Warning($"{this}: {target.GetType().Name} has no operation '{action}' (known: {string.Join(", ", Host.Interface.Operations.NamesFor(target.GetType()))}).");

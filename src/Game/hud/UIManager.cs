@@ -1,13 +1,105 @@
 using CashSprint.Engine;
+using CashSprint.Engine.Interface;
+using CashSprint.Engine.Tweening;
 
 namespace CashSprint;
 
-/// <summary>Floating plus-one texts and the praise pop-up.</summary>
+/// <summary>
+/// Feedback while money is picked up: a floating plus-one text that rises and fades from a fixed point (ten made once
+/// and reused), and a praise image that pops up with an elastic overshoot and shrinks away again.
+/// </summary>
 public sealed class UIManager : Component
 {
+    /// <summary>How many floating texts the pool holds; it never grows.</summary>
+    public const int PLUS_ONE_COUNT = 10;
+
+    /// <summary>The published component.</summary>
     public static UIManager? instance;
 
-    public void ActivePlusOne() { }
+    /// <summary>The floating text cloned into the pool; its wording, font and colour come from it.</summary>
+    public Text? pluseOnePrefab;
 
-    public void ShowText() { }
+    /// <summary>The praise image.</summary>
+    public Image? showImage;
+
+    /// <summary>The pictures the praise image draws from.</summary>
+    public Picture[] sprites = [];
+
+    /// <summary>The idle floating texts, first in, first out; built on the first frame.</summary>
+    public Queue<Text> texts = new(PLUS_ONE_COUNT);
+
+    private Action? m_ShrinkImage;
+
+    /// <summary>The floating texts' home point: the component's local position, taken as a world position.</summary>
+    private Vec3 HomePoint => Transform.LocalPosition;
+
+    protected override void OnCreated()
+    {
+        if (!instance.Exists())
+            instance = this;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        CreatePlusOneTexts();
+        if (showImage.Exists())
+            showImage.Transform.LocalScale = Vec3.Zero;
+    }
+
+    /// <summary>Shows one floating text. With all of them in flight it shows nothing.</summary>
+    public void ActivePlusOne()
+    {
+        if (!texts.TryDequeue(out var _text))
+            return;
+        if (!_text.Exists())
+            return;
+        _text.Object.SetActive(true);
+        // A fade still running from the text's last flight would pull the alpha back down.
+        _text.KillTweens();
+        _text.color = _text.color.WithAlpha(1f);
+        _text.FadeTo(0.2f, 0.6f).SetDelay(0.1f);
+        _text.Transform.LocalMoveTo(new Vec3(0f, 150f, 0f), 0.5f)
+            .SetSnapping(false)
+            .OnComplete(() =>
+            {
+                if (!_text.Exists())
+                    return;
+                _text.Transform.Position = HomePoint;
+                _text.Object.SetActive(false);
+                texts.Enqueue(_text);
+            });
+    }
+
+    /// <summary>Pops up the praise image with a picture drawn at random; with no pictures it keeps the one it shows.</summary>
+    public void ShowText()
+    {
+        if (!showImage.Exists())
+            return;
+        if (sprites.Length > 0)
+            showImage.picture = sprites[Host.Random.Range(0, sprites.Length)];
+        showImage.Transform.ScaleTo(1f, 1f)
+            .SetEase(Ease.Spring)
+            .OnComplete(m_ShrinkImage ??= ShrinkImage);
+    }
+
+    private void ShrinkImage()
+    {
+        if (showImage.Exists())
+            showImage.Transform.ScaleTo(0f, 0.2f).SetDelay(0.2f);
+    }
+
+    private void CreatePlusOneTexts()
+    {
+        texts = new Queue<Text>(PLUS_ONE_COUNT);
+        if (!pluseOnePrefab.Exists())
+            return;
+        for (var i = 0; i < PLUS_ONE_COUNT; i++)
+        {
+            var copy = Host.Clone(pluseOnePrefab.Object, HomePoint, Quat.Identity, Transform);
+            copy.SetActive(false);
+            var text = copy.GetComponent<Text>();
+            if (text is not null)
+                texts.Enqueue(text);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using CashSprint.Engine;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Sound;
 
@@ -6,12 +7,42 @@ namespace CashSprint;
 // The runner's jump pads and obstacle crashes.
 public sealed partial class PlayerControlle
 {
+    /// <summary>Upward impulse of a jump.</summary>
     public float jumpForce;
+
+    /// <summary>Played at an obstacle crash.</summary>
     public SoundClip? obstacleHitSound;
 
-    /// <summary>A jump pad throws the runner up.</summary>
-    private void Jump() { }
+    /// <summary>A jump pad throws the runner up: one impulse a contact, in the air and after a loss too.</summary>
+    private void Jump()
+    {
+        SetRunnerTrigger("Jump");
+        var follow = Host.MainCamera?.GetComponent<CameraFollow>();
+        if (follow.Exists())
+            follow.JumpZoomEffect();
+        if (body.Exists())
+            body.AddImpulse(new Vec3(0f, jumpForce, 0f));
+    }
 
-    /// <summary>The reaction to a physical collision: obstacles end the run.</summary>
-    private void CrashContact(in Contact _contact) { }
+    /// <summary>The reaction to a physical collision: obstacles end a live run.</summary>
+    private void CrashContact(in Contact _contact)
+    {
+        var tag = _contact.OtherObject.Tag;
+        if (tag == "obstacle" && Active)
+            ObstacleCollision("Trip");
+        if (tag == "obstacle_2" && Active)
+            ObstacleCollision("Trip_Forword");
+    }
+
+    /// <summary>A crash: the arrest, the fall animation <paramref name="_animation"/>, the loss and the thud.</summary>
+    private void ObstacleCollision(string _animation)
+    {
+        if (PoliceManager.instance.Exists())
+            PoliceManager.instance.SpwonPolice(Transform.Position);
+        SetRunnerTrigger(_animation);
+        if (GameController.instance.Exists())
+            GameController.instance.OnPlayerLose();
+        PlayRunnerSound(obstacleHitSound);
+        Active = false;
+    }
 }

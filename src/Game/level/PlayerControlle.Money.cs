@@ -1,35 +1,185 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Sound;
+using CashSprint.Engine.Tweening;
 
 namespace CashSprint;
 
 // The runner's money: pickups, the money-area pull, the block ray and the payments.
 public sealed partial class PlayerControlle
 {
+    /// <summary>Layer of the money area's gold, which the pull looks for.</summary>
+    public const int GOULD_LAYER = 8;
+
+    /// <summary>Layer of the money blocks, which the block ray hits.</summary>
+    public const int BLOCK_LAYER = 9;
+
+    /// <summary>Money a block takes at each payment.</summary>
+    public const int PAYMENT = 3;
+
+    /// <summary>Pickups between two praise pop-ups: the pop-up comes when the counter passes this.</summary>
+    private const int PRAISE_AFTER = 7;
+
+    /// <summary>Radius of the money-area pull around the runner.</summary>
+    private const float PULL_RADIUS = 4f;
+
+    /// <summary>Length of the block ray ahead of the runner.</summary>
+    private const float BLOCK_RAY_LENGTH = 2f;
+
+    /// <summary>A block whose remaining price is at most this counts as paid.</summary>
+    private const float PAID_PRICE = 2f;
+
+    /// <summary>The bag on the runner's back.</summary>
+    public MoneyBag? moneyBag;
+
+    /// <summary>Cloned where a "gould" pickup is taken.</summary>
     public SceneObject? gouldHitEffect;
+
+    /// <summary>Cloned where a "money" pickup is taken.</summary>
     public SceneObject? moneyHitEffect;
+
     public SoundClip? gouldHitSound;
     public SoundClip? moneyHitSound;
 
-    /// <summary>The money-area pull runs every physics step while set.</summary>
+    /// <summary>Played when a block has been paid.</summary>
+    public SoundClip? blockFinishSound;
+
+    /// <summary>Layers (as bits) searched by the money-area pull.</summary>
+    public int gouldLayer = 1 << GOULD_LAYER;
+
+    /// <summary>Layers (as bits) hit by the block ray.</summary>
+    public int blockLayer = 1 << BLOCK_LAYER;
+
+    /// <summary>The runner is inside the money area; the pull runs every physics step while set.</summary>
     public bool collectMoney;
 
+    /// <summary>The current block's paid reaction has happened.</summary>
+    public bool blockFinish;
+
+    /// <summary>Pickups since the last praise pop-up.</summary>
+    public int counter;
+
+    /// <summary>The block the runner is paying.</summary>
+    public Block? block;
+
+    /// <summary>The last hit of the block ray.</summary>
+    public RaycastHit hitBlock;
+
+    private readonly List<Collider> m_Nearby = new(16);
+
     /// <summary>A pickup worth <paramref name="_amount"/>.</summary>
-    private void AddGoldAmount(Collider _other, int _amount, SceneObject? _hitEffect, SoundClip? _sound) { }
+    private void AddGoldAmount(Collider _other, int _amount, SceneObject? _hitEffect, SoundClip? _sound)
+    {
+        counter++;
+        if (counter > PRAISE_AFTER)
+        {
+            if (UIManager.instance.Exists())
+                UIManager.instance.ShowText();
+            counter = 0;
+        }
+        CollectedMoney += _amount;
+        if (moneyBag.Exists())
+            moneyBag.AddMoney(CollectedMoney);
+        var pickup = _other.Object;
+        // A shrinking pickup drawn on by the money-area pull would touch the runner again before it is gone.
+        _other.Enabled = false;
+        pickup.Transform.ScaleTo(0f, 0.05f);
+        Host.Destroy(pickup, 0.1f);
+        if (_hitEffect.Exists())
+            Host.Clone(_hitEffect, pickup.Transform.Position + Vec3.UnitZ);
+        PlayRunnerSound(_sound);
+        if (UIManager.instance.Exists())
+            UIManager.instance.ActivePlusOne();
+    }
 
     /// <summary>The money-area pull; every physics step while <see cref="collectMoney"/> is set.</summary>
-    private void ColletAllMoney() { }
+    private void ColletAllMoney()
+    {
+        var at = Transform.Position;
+        Host.Physics.OverlapSphere(at, PULL_RADIUS, gouldLayer, m_Nearby);
+        for (var i = 0; i < m_Nearby.Count; i++)
+        {
+            var gold = m_Nearby[i].Transform;
+            gold.MoveTo(new Vec3(at.X, gold.Position.Y, at.Z), 0.5f).SetSnapping(false);
+        }
+        m_Nearby.Clear();
+    }
 
-    /// <summary>The block ray; every physics step.</summary>
-    private void CheckBlock() { }
+    /// <summary>The block ray; every physics step, before the step's contact reactions.</summary>
+    private void CheckBlock()
+    {
+        if (!Active)
+            return;
+        var origin = Transform.Position + Vec3.UnitY;
+        if (!Host.Physics.Raycast(origin, new Vec3(0f, 0f, 2f), BLOCK_RAY_LENGTH, blockLayer, out var hit))
+            return;
+        hitBlock = hit;
+        block = hit.Object.GetComponent<Block>();
+        if (block is null)
+            return;
+        PayStep();
+    }
 
     /// <summary>Entering a "block" volume: stop and wait while the block is paid.</summary>
-    private void BlockStop(Collider _other) { }
+    private void BlockStop(Collider _other)
+    {
+        block = _other.Object.GetComponent<Block>();
+        if (block is null)
+            return;
+        SetRunnerTrigger("Block");
+        canMove = false;
+        blockFinish = false;
+    }
 
     /// <summary>Staying in a "block" volume: one payment step.</summary>
-    private void BlockPay(Collider _other) { }
+    private void BlockPay(Collider _other)
+    {
+        if (Active && block.Exists())
+            PayStep();
+    }
 
-    /// <summary>Leaving a "block" volume: forget the block.</summary>
-    private void BlockLeave(Collider _other) { }
+    /// <summary>Leaving a "block" volume: forget the block. Running again is the paid reaction's business.</summary>
+    private void BlockLeave(Collider _other)
+    {
+        if (!block.Exists())
+            return;
+        block = null;
+        SetRunnerTrigger("Run");
+    }
+
+    /// <summary>One payment to the remembered block; below zero the police catch the runner.</summary>
+    private void PayStep()
+    {
+        CollectedMoney -= PAYMENT;
+        if (moneyBag.Exists())
+            moneyBag.DescountMoney(CollectedMoney);
+        if (CollectedMoney < 0)
+        {
+            if (PoliceManager.instance.Exists())
+                PoliceManager.instance.SpwonPolice(Transform.Position);
+            SetRunnerTrigger("Fall");
+            if (GameController.instance.Exists())
+                GameController.instance.OnPlayerLose();
+            Active = false;
+        }
+        if (block!.blockMoney <= PAID_PRICE && !blockFinish)
+        {
+            canMove = true;
+            SetRunnerTrigger("Run");
+            PlayRunnerSound(blockFinishSound);
+            blockFinish = true;
+        }
+    }
+
+    private void SetRunnerTrigger(string _name)
+    {
+        if (animator.Exists())
+            animator.SetTrigger(_name);
+    }
+
+    private void PlayRunnerSound(SoundClip? _clip)
+    {
+        if (_clip is not null && audio.Exists())
+            audio.PlayOneShot(_clip);
+    }
 }

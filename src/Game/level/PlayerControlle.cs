@@ -1,10 +1,65 @@
 using CashSprint.Engine;
+using CashSprint.Engine.Animation;
+using CashSprint.Engine.Input;
+using CashSprint.Engine.Physics;
+using CashSprint.Engine.Sound;
+using CashSprint.Engine.Tweening;
 
 namespace CashSprint;
 
-/// <summary>The runner: runs forward, is steered by the drag, reacts to what it touches.</summary>
-public sealed partial class PlayerControlle : Component
+/// <summary>
+/// The runner: once the run has started it runs forward on its own, is steered sideways by the drag, stays on the
+/// course, falls with extra weight, loses when it drops below the course, and dispatches every contact with the level
+/// by the other object's tag.
+/// </summary>
+/// <remarks>
+/// The runner is a dynamic capsule with its rotation locked: this component writes its x and z into the transform
+/// every frame and leaves y to gravity, jumps and the ground (see <see cref="RigidBody"/>).
+/// </remarks>
+public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhysicsStep, ITriggerReceiver, ICollisionReceiver
 {
+    /// <summary>Below this world height the runner has fallen off the course.</summary>
+    private const float FALL_HEIGHT = -1f;
+
+    /// <summary>The field of view the camera widens to at the level end.</summary>
+    private const float LEVEL_END_FIELD_OF_VIEW = 80f;
+
+    /// <summary>Plays the runner's one-shot sounds.</summary>
+    public SoundSource? audio;
+
+    /// <summary>Receives the runner's animation triggers.</summary>
+    public AnimationStateMachine? animator;
+
+    /// <summary>Forward speed in units per second.</summary>
+    public float moveSpeed;
+
+    /// <summary>Steering gain.</summary>
+    public float sensitivity = 5f;
+
+    /// <summary>Half width of the course: x stays within ±this.</summary>
+    public float xClampPos;
+
+    /// <summary>Largest sideways step of one steering frame.</summary>
+    public float maxSwerveAmount = 1f;
+
+    /// <summary>Gravity factor while falling.</summary>
+    public float fallMultiplier = 5f;
+
+    /// <summary>The runner's own rigid body, found on the first frame.</summary>
+    public RigidBody? body;
+
+    /// <summary>Forward running is on; off while the runner waits at a block.</summary>
+    public bool canMove = true;
+
+    /// <summary>The last steering step; only its x is ever non-zero.</summary>
+    public Vec3 direction;
+
+    /// <summary>This frame's horizontal pointer movement.</summary>
+    public float mouseX;
+
+    /// <summary>The first touch of the latest frame that had one.</summary>
+    public Touch touch;
+
     /// <summary>The money total; lives for the application run and is never stored.</summary>
     public static int CollectedMoney { get; internal set; }
 
@@ -12,5 +67,112 @@ public sealed partial class PlayerControlle : Component
     public bool Active { get; set; }
 
     /// <summary>Starts the run.</summary>
-    public void StartPlay() { }
+    public void StartPlay()
+    {
+        Active = true;
+        animator?.SetTrigger("Run");
+    }
+
+    protected override void OnFirstFrame() => body = GetComponent<RigidBody>();
+
+    public void EveryFrame()
+    {
+        if (!Active)
+            return;
+        var input = Host.Input;
+        var dt = Host.Time.FrameTime;
+        mouseX = input.GetAxis(InputState.MOUSE_X);
+        if (input.TouchCount > 0)
+        {
+            touch = input.GetTouch(0);
+            if (touch.Phase == TouchPhase.Moved)
+                Steer(dt);
+        }
+
+        var t = Transform;
+        if (t.Position.Y < FALL_HEIGHT)
+        {
+            if (GameController.instance.Exists())
+                GameController.instance.OnPlayerLose();
+            Active = false;
+        }
+
+        if (body.Exists())
+        {
+            var velocity = body.Velocity;
+            if (velocity.Y < 0f)
+                body.Velocity = velocity + new Vec3(0f, Host.Physics.Gravity.Y * (fallMultiplier - 1f) * dt, 0f);
+        }
+
+        if (canMove)
+            t.Position += t.Forward * (moveSpeed * dt);
+
+        var p = t.Position;
+        t.Position = new Vec3(Math.Clamp(p.X, -xClampPos, xClampPos), p.Y, p.Z);
+    }
+
+    /// <summary>One steering step: the new pointer movement less the previous step, cut to the largest swerve.</summary>
+    private void Steer(float _dt)
+    {
+        var step = (mouseX - direction.X) * sensitivity * _dt;
+        direction = new Vec3(Math.Clamp(step, -maxSwerveAmount, maxSwerveAmount), 0f, 0f);
+        Transform.Position += direction;
+    }
+
+    public void EveryPhysicsStep()
+    {
+        if (collectMoney)
+            ColletAllMoney();
+        CheckBlock();
+    }
+
+    public void TriggerEntered(Collider _other)
+    {
+        // Every test is made; an object carries one tag, so at most one reaction happens.
+        var tag = _other.Object.Tag;
+        if (tag == "levelEnd")
+            LevelEnd();
+        if (tag == "enemy" && GameController.instance.Exists())
+            GameController.instance.OnPlayerLose();
+        if (tag == "block")
+            BlockStop(_other);
+        if (tag == "jump")
+            Jump();
+        if (tag == "moneyErea")
+            collectMoney = true;
+        if (tag == "money")
+            AddGoldAmount(_other, 3, moneyHitEffect, moneyHitSound);
+        if (tag == "gould")
+            AddGoldAmount(_other, 7, gouldHitEffect, gouldHitSound);
+    }
+
+    public void TriggerStaying(Collider _other)
+    {
+        if (_other.Object.Tag == "block")
+            BlockPay(_other);
+    }
+
+    public void TriggerExited(Collider _other)
+    {
+        if (_other.Object.Tag == "block")
+            BlockLeave(_other);
+    }
+
+    public void Collided(in Contact _contact) => CrashContact(_contact);
+
+    /// <summary>
+    /// The finish: stop, face back along the course, stand still for physics, dance, start the win sequence and widen
+    /// the camera's view. Does not look at <see cref="Active"/>: a runner pushed in after a crash still wins.
+    /// </summary>
+    private void LevelEnd()
+    {
+        Active = false;
+        Transform.LocalRotation = EulerAngles.ToQuaternion(new Vec3(0f, 180f, 0f));
+        if (body.Exists())
+            body.IsKinematic = true;
+        animator?.SetTrigger("Dance");
+        if (GameController.instance.Exists())
+            GameController.instance.PlayerWin();
+        Host.MainCamera?.FieldOfViewTo(LEVEL_END_FIELD_OF_VIEW, 1f);
+    }
 }

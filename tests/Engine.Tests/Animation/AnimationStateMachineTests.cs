@@ -93,7 +93,7 @@ public class AnimationStateMachineTests
         var (host, m, _) = Figure();
         using var _h = host;
         m.SetTrigger("Run");
-        host.Step(30);
+        host.Step(600); // past the runtime's tiered compilation, which allocates on this thread
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(300);
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());

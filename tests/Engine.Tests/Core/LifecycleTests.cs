@@ -159,4 +159,25 @@ public class LifecycleTests
         Assert.Contains("G.after", log);
         Assert.Equal(1, errors);
     }
+
+    private sealed class Finder : Component
+    {
+        public Plain? found;
+        protected override void OnCreated() => found = Object.GetComponentInChildren<Plain>();
+    }
+
+    [Fact]
+    public void A_created_hook_sees_the_children_that_come_to_life_with_it()
+    {
+        using var host = TestHosts.Create();
+        Finder? finder = null;
+        host.Scenes.SetBuildList([new SceneInfo(0, "s", new CodeSceneSource(scene =>
+        {
+            var parent = scene.CreateObject("parent");
+            finder = parent.AddComponent<Finder>();
+            scene.CreateObject("child", parent.Transform).AddComponent<Plain>();
+        }))]);
+        host.Scenes.LoadNow(0);
+        Assert.NotNull(finder!.found);
+    }
 }

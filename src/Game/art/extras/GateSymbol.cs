@@ -1,0 +1,10 @@
+namespace CashSprint.Art;
+
+/// <summary>The shape each gate colour carries, so that colours are told apart by shape as well.</summary>
+public enum GateSymbol
+{
+    Triangle,
+    Circle,
+    Square,
+    Star,
+}

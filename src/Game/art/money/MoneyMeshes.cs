@@ -1,0 +1,67 @@
+using CashSprint.Engine.Rendering;
+
+namespace CashSprint.Art;
+
+/// <summary>
+/// The low-poly shapes of the money props: a bill stack, a gold bar, a ramp, an arrow, and the pieces of sparkles and
+/// bill bursts. Each is built once per asset set and shared by every prop that shows it.
+/// </summary>
+public static class MoneyMeshes
+{
+    /// <summary>A stack of bills: a slab with softened edges, 1 × 0.5 × 0.55.</summary>
+    public static MeshData BillStack() => MeshBuilder.RoundedBox(new Vec3(1f, 0.5f, 0.55f), 0.05f, 1);
+
+    /// <summary>One bill flying out of a burst: a thin sheet, 1 × 0.06 × 0.5.</summary>
+    public static MeshData BillPiece() => MeshBuilder.Box(new Vec3(1f, 0.06f, 0.5f));
+
+    /// <summary>A gold bar: a trapezoid prism 1 long, 0.5 deep and 0.32 high, narrower on top.</summary>
+    public static MeshData GoldBar()
+    {
+        const float H = 0.16f;
+        var inside = Vec3.Zero;
+        Vec3 b0 = new(-0.5f, -H, -0.25f), b1 = new(0.5f, -H, -0.25f), b2 = new(0.5f, -H, 0.25f), b3 = new(-0.5f, -H, 0.25f);
+        Vec3 t0 = new(-0.37f, H, -0.15f), t1 = new(0.37f, H, -0.15f), t2 = new(0.37f, H, 0.15f), t3 = new(-0.37f, H, 0.15f);
+        return new FacetWriter()
+            .Face(inside, b0, b1, b2, b3)
+            .Face(inside, t0, t1, t2, t3)
+            .Face(inside, b0, b1, t1, t0)
+            .Face(inside, b1, b2, t2, t1)
+            .Face(inside, b2, b3, t3, t2)
+            .Face(inside, b3, b0, t0, t3)
+            .ToMesh("GoldBar");
+    }
+
+    /// <summary>A ramp in a unit box: flat underneath, rising toward +z to a vertical back.</summary>
+    public static MeshData Ramp()
+    {
+        var inside = new Vec3(0f, -0.25f, 0.25f);
+        Vec3 fl = new(-0.5f, -0.5f, -0.5f), fr = new(0.5f, -0.5f, -0.5f);
+        Vec3 bl = new(-0.5f, -0.5f, 0.5f), br = new(0.5f, -0.5f, 0.5f);
+        Vec3 tl = new(-0.5f, 0.5f, 0.5f), tr = new(0.5f, 0.5f, 0.5f);
+        return new FacetWriter()
+            .Face(inside, fl, fr, br, bl)
+            .Face(inside, bl, br, tr, tl)
+            .Face(inside, fl, fr, tr, tl)
+            .Face(inside, fl, bl, tl)
+            .Face(inside, fr, br, tr)
+            .ToMesh("Ramp");
+    }
+
+    /// <summary>A flat arrow in a unit box pointing toward +z, 0.1 thick.</summary>
+    public static MeshData Arrow() => new FacetWriter()
+        .Prism(-0.05f, 0.05f, new Vec2(-0.5f, 0f), new Vec2(0f, 0.5f), new Vec2(0.5f, 0f))
+        .Prism(-0.05f, 0.05f, new Vec2(-0.18f, -0.5f), new Vec2(0.18f, -0.5f), new Vec2(0.18f, 0.01f), new Vec2(-0.18f, 0.01f))
+        .ToMesh("Arrow");
+
+    /// <summary>A sparkle: a diamond stretched upward, in a unit box.</summary>
+    public static MeshData Sparkle()
+    {
+        var inside = Vec3.Zero;
+        Vec3 up = new(0f, 0.5f, 0f), down = new(0f, -0.5f, 0f);
+        Vec3 e = new(0.25f, 0f, 0f), w = new(-0.25f, 0f, 0f), n = new(0f, 0f, 0.25f), s = new(0f, 0f, -0.25f);
+        return new FacetWriter()
+            .Face(inside, up, e, n).Face(inside, up, n, w).Face(inside, up, w, s).Face(inside, up, s, e)
+            .Face(inside, down, e, n).Face(inside, down, n, w).Face(inside, down, w, s).Face(inside, down, s, e)
+            .ToMesh("Sparkle");
+    }
+}

@@ -1,0 +1,68 @@
+using CashSprint.Engine;
+using CashSprint.Engine.Tweening;
+
+namespace CashSprint;
+
+/// <summary>
+/// The money bag on the runner's back, shaped by two bones: it grows a step with every pickup (up to a limit) and
+/// shrinks in proportion to the money left while the runner pays at a block.
+/// </summary>
+public sealed class MoneyBag : Component
+{
+    /// <summary>Main bone; its local scale is the bag's size.</summary>
+    public Transform? mainBon;
+
+    /// <summary>Second bone; follows the main bone's x scale.</summary>
+    public Transform? secondBon;
+
+    /// <summary>Growth of each axis of the main bone per pickup.</summary>
+    public float scaleIntervale;
+
+    /// <summary>The bag grows only while the main bone's local x scale is at most this.</summary>
+    public float bagSclaeLimit;
+
+    /// <summary>The money total as of the last pickup in this scene; 0 until the first.</summary>
+    public float collectedMoney;
+
+    /// <summary>The main bone's local scale as of the last pickup, taken before that pickup's growth.</summary>
+    public Vec3 currentScale;
+
+    protected override void OnFirstFrame()
+    {
+        if (mainBon.Exists())
+            currentScale = mainBon.LocalScale;
+    }
+
+    /// <summary>A pickup: <paramref name="_collectedMoney"/> is the new money total.</summary>
+    public void AddMoney(float _collectedMoney)
+    {
+        collectedMoney = _collectedMoney;
+        if (!mainBon.Exists())
+            return;
+        currentScale = mainBon.LocalScale;
+        if (mainBon.LocalScale.X > bagSclaeLimit)
+            return;
+        var main = mainBon;
+        var second = secondBon;
+        main.ScaleTo(main.LocalScale + Vec3.One * scaleIntervale, 0.1f)
+            .OnComplete(() =>
+            {
+                if (second.Exists())
+                    second.ScaleXTo(main.LocalScale.X, 0.1f);
+            });
+    }
+
+    /// <summary>A payment step: <paramref name="_money"/> is the new money total. Nothing before the first pickup.</summary>
+    public void DescountMoney(float _money)
+    {
+        if (collectedMoney <= 0f || !mainBon.Exists())
+            return;
+        var main = currentScale * _money / collectedMoney;
+        mainBon.LocalScale = main;
+        if (secondBon.Exists())
+        {
+            var own = secondBon.LocalScale;
+            secondBon.LocalScale = new Vec3(main.X, own.Y, own.Z);
+        }
+    }
+}

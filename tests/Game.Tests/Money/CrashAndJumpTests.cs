@@ -1,0 +1,62 @@
+using CashSprint.Engine.Physics;
+
+namespace CashSprint.Game.Tests.Money;
+
+/// <summary>Jump pads throw the runner up; obstacles end a live run with a crash.</summary>
+[Collection("Game singletons")]
+public class CrashAndJumpTests
+{
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(2, false)]
+    public void Each_jump_pad_gives_one_impulse_running_or_not(int _pads, bool _active)
+    {
+        using var f = new MoneyFixture();
+        f.runner.jumpForce = 4f;
+        if (_active)
+            f.StartRunner();
+        for (var i = 0; i < _pads; i++)
+            f.VolumeAtRunner("jump");
+
+        f.host.Step();
+
+        var body = f.runner.GetComponent<RigidBody>()!;
+        Assert.Equal(4f * _pads, body.Velocity.Y, 2);
+        Assert.True(f.TriggerSet("Jump"));
+    }
+
+    [Theory]
+    [InlineData("obstacle", "Trip")]
+    [InlineData("obstacle_2", "Trip_Forword")]
+    public void An_obstacle_crash_arrests_the_runner_once_with_its_animation_and_thud(string _tag, string _trigger)
+    {
+        using var f = new MoneyFixture();
+        f.StartRunner();
+        f.SolidUnderRunner(_tag);
+
+        f.host.StepSeconds(0.5);
+
+        Assert.False(f.runner.Active);
+        Assert.True(f.TriggerSet(_trigger));
+        Assert.False(f.TriggerSet(_trigger == "Trip" ? "Trip_Forword" : "Trip"));
+        Assert.Equal(1, f.PoliceCount());
+        Assert.Equal(1, f.RunnerAudio.OneShotsPlaying);
+        f.host.StepSeconds(2);
+        Assert.Equal(1, Session.RunStats.Lost);
+    }
+
+    [Fact]
+    public void An_obstacle_hit_while_the_runner_is_out_does_nothing()
+    {
+        using var f = new MoneyFixture();
+        f.SolidUnderRunner("obstacle");
+
+        f.host.StepSeconds(2.5);
+
+        Assert.False(f.TriggerSet("Trip"));
+        Assert.Equal(0, f.PoliceCount());
+        Assert.Equal(0, f.RunnerAudio.OneShotsPlaying);
+        Assert.Equal(0, Session.RunStats.Lost);
+    }
+}

@@ -1,0 +1,70 @@
+using CashSprint.Engine;
+using CashSprint.Engine.Interface;
+
+namespace CashSprint.Game.Tests.Money;
+
+/// <summary>The pool of floating plus-one texts and the praise pop-up.</summary>
+[Collection("Game singletons")]
+public class UIManagerTests
+{
+    [Fact]
+    public void The_praise_image_is_hidden_from_the_first_frame_and_pops_up_for_1_4_seconds()
+    {
+        using var f = new MoneyFixture();
+        var great = PictureBuilder.Circle(8, Rgba.White, "great");
+        var hud = f.Hud(great);
+        var image = hud.showImage!.Transform;
+        f.host.Step();
+        Assert.Equal(Vec3.Zero, image.LocalScale);
+
+        hud.ShowText();
+        Assert.Same(great, hud.showImage.picture);
+        f.host.StepSeconds(1.02);
+        Assert.Equal(Vec3.One, image.LocalScale);
+        f.host.StepSeconds(0.42);
+        Assert.Equal(Vec3.Zero, image.LocalScale);
+    }
+
+    [Fact]
+    public void Without_pictures_the_pop_up_keeps_the_picture_it_has()
+    {
+        using var f = new MoneyFixture();
+        var hud = f.Hud();
+        var own = PictureBuilder.Circle(8, Rgba.White, "own");
+        hud.showImage!.picture = own;
+        f.host.Step();
+
+        hud.ShowText();
+        f.host.StepSeconds(0.5);
+
+        Assert.Same(own, hud.showImage.picture);
+        Assert.True(hud.showImage.Transform.LocalScale.X > 0.5f);
+    }
+
+    [Fact]
+    public void The_eleventh_text_reuses_the_first_from_the_home_point_fully_opaque_though_its_fade_ran_on()
+    {
+        using var f = new MoneyFixture();
+        var hud = f.Hud();
+        f.host.Step();
+        var home = hud.Transform.LocalPosition;
+        var first = hud.texts.Peek();
+
+        for (var i = 0; i < UIManager.PLUS_ONE_COUNT; i++)
+            hud.ActivePlusOne();
+        // Back in the pool after the rise, with the fade still running.
+        f.host.StepSeconds(0.54);
+        Assert.Equal(UIManager.PLUS_ONE_COUNT, hud.texts.Count);
+        Assert.Equal(home, first.Transform.Position);
+        Assert.False(first.Object.ActiveSelf);
+        Assert.InRange(first.color.a, 0.21f, 0.6f);
+
+        hud.ActivePlusOne();
+        Assert.True(first.Object.ActiveSelf);
+        Assert.Equal(1f, first.color.a);
+        // Before the new fade's delay is over nothing pulls the alpha down again.
+        f.host.StepSeconds(0.08);
+        Assert.Equal(1f, first.color.a);
+        Assert.True(first.Transform.Position.Y > home.Y + 50f, $"at {first.Transform.Position}, home {home}");
+    }
+}
