@@ -1,7 +1,7 @@
 using CashSprint.Audio;
-using CashSprint.Game.Tests.Menu;
+using CashSprint.Game.Tests.Menus;
 
-namespace CashSprint.Game.Tests.Audio;
+namespace CashSprint.Game.Tests.AudioJobs;
 
 /// <summary>Sound requests as jobs on tracks: delays, replacement, fades and their ends.</summary>
 [Collection("Game singletons")]

@@ -1,9 +1,9 @@
 using CashSprint.Audio;
 using CashSprint.Engine;
 using CashSprint.Engine.Sound;
-using CashSprint.Game.Tests.Menu;
+using CashSprint.Game.Tests.Menus;
 
-namespace CashSprint.Game.Tests.Audio;
+namespace CashSprint.Game.Tests.AudioJobs;
 
 /// <summary>
 /// An audio controller built in code with two tracks: "Pickups" plays coins and level-up, "Impacts" plays crash and

@@ -2,9 +2,9 @@ using CashSprint.Art;
 using CashSprint.Audio;
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Sound;
-using CashSprint.Game.Tests.Menu;
+using CashSprint.Game.Tests.Menus;
 
-namespace CashSprint.Game.Tests.Audio;
+namespace CashSprint.Game.Tests.AudioJobs;
 
 /// <summary>The audio controller template that level scenes place.</summary>
 [Collection("Game singletons")]

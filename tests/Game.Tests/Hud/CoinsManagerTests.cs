@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Interface;
-using CashSprint.Game.Tests.Menu;
+using CashSprint.Game.Tests.Menus;
 
 namespace CashSprint.Game.Tests.Hud;
 

@@ -1,8 +1,8 @@
-using CashSprint.Game.Tests.Menu;
+using CashSprint.Game.Tests.Menus;
 using CashSprint.Menu;
 using CashSprint.Scene;
 
-namespace CashSprint.Game.Tests.Scene;
+namespace CashSprint.Game.Tests.Scenes;
 
 /// <summary>Loads by index and by type, behind a loading page or not, and the refusals with their warnings.</summary>
 [Collection("Game singletons")]

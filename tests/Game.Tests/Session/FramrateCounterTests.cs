@@ -1,9 +1,9 @@
 using CashSprint.Engine.Input;
 using CashSprint.Engine.Interface;
-using CashSprint.Game.Tests.Menu;
+using CashSprint.Game.Tests.Menus;
 using CashSprint.Session;
 
-namespace CashSprint.Game.Tests.Session;
+namespace CashSprint.Game.Tests.Sessions;
 
 /// <summary>The debug frame-rate counter and the key that brings it in.</summary>
 [Collection("Game singletons")]

@@ -1,9 +1,9 @@
 using CashSprint.Engine.Diagnostics;
-using CashSprint.Game.Tests.Menu;
+using CashSprint.Game.Tests.Menus;
 using CashSprint.Menu;
 using CashSprint.Session;
 
-namespace CashSprint.Game.Tests.Session;
+namespace CashSprint.Game.Tests.Sessions;
 
 /// <summary>The session start and the frame-rate average.</summary>
 [Collection("Game singletons")]
