@@ -60,6 +60,36 @@ public sealed class StartSceneTests
     }
 
     [Fact]
+    public void The_loop_of_one_level_through_the_buttons_play_skip_and_continue()
+    {
+        using var host = GameHosts.Create();
+        GameSetup.Start(host, new GameStartOptions());
+        host.StepSeconds(2);
+        var pages = PageController.instance!;
+        var buttons = KeptPages.All<Engine.Interface.ClickAction>(host);
+        void Press(string _action, PageType _on) => buttons.Single(_b => _b.action == _action && _b.target is Page p && p.type == _on)
+            .Object.GetComponent<Engine.Interface.Button>()!.Click();
+
+        Press("Play", PageType.MainMenuPage);
+        host.StepSeconds(0.5);
+        Assert.True(pages.PageIsOn(PageType.PlayPage));
+        Assert.False(KeptPages.Of(host, PageType.MainMenuPage).Object.ActiveSelf);
+
+        Press("Skip", PageType.PlayPage);
+        host.StepSeconds(2.5);
+        Assert.True(pages.PageIsOn(PageType.WiningPage));
+        Assert.Equal(2, host.Prefs.GetInt(Key.NextLevel));
+
+        Press("Continue", PageType.WiningPage);
+        host.StepUntil(() => host.Scenes.Active.BuildIndex == 2, 120);
+        host.StepSeconds(1.6);
+        Assert.True(pages.PageIsOn(PageType.MainMenuPage));
+        Assert.Equal("LEVEL 2", KeptPages.Of<MenuPage>(host).LevelText!.text);
+        Assert.False(KeptPages.Of(host, PageType.WiningPage).Object.ActiveSelf);
+        Assert.False(KeptPages.Of(host, PageType.Loading).Object.ActiveSelf);
+    }
+
+    [Fact]
     public void The_start_scene_loaded_again_leaves_the_first_controllers_in_charge()
     {
         using var host = GameHosts.Create();
