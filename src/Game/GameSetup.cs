@@ -38,6 +38,12 @@ public static class GameSetup
         var content = SceneContent.Open(folder, components, assets);
         _host.Scenes.SetBuildList(content.BuildList);
         _host.Scenes.LoadNow(0);
+        if (_options.Autoplay)
+        {
+            var player = _host.CreateObject("Built-in player");
+            _host.Scenes.KeepAcrossLoads(player);
+            player.AddComponent<AutoPlayer>();
+        }
         return [];
     }
 

@@ -236,6 +236,8 @@ public abstract class GameHost : IDisposable
             return;
         m_Disposed = true;
         Quit();
+        // Objects end with their host, so nothing outside it (a static singleton) takes them for live.
+        Scenes.DestroyAll();
         DisposeResources();
         Physics.Dispose();
         Log.Dispose();

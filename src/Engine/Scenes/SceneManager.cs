@@ -117,6 +117,18 @@ public sealed class SceneManager
         SetSceneRecursive(root, Kept);
     }
 
+    /// <summary>Destroys every object, kept ones included; the host's last act.</summary>
+    internal void DestroyAll()
+    {
+        foreach (var scene in (ReadOnlySpan<LoadedScene>)[Active, Kept])
+        {
+            scene.CopyRoots(m_RootScratch);
+            foreach (var root in m_RootScratch)
+                m_Host.Lifecycle.DestroyNow(root);
+        }
+        m_RootScratch.Clear();
+    }
+
     internal void ApplyPendingLoad()
     {
         var info = m_Requested;

@@ -1,7 +1,7 @@
 using CashSprint.Engine.Interface;
 using CashSprint.Menu;
 
-namespace CashSprint.Game.Tests.Menu;
+namespace CashSprint.Game.Tests.Menus;
 
 /// <summary>The game's four pages: what their enable steps and buttons do.</summary>
 [Collection("Game singletons")]

@@ -6,7 +6,7 @@ using CashSprint.Menu;
 using CashSprint.Scene;
 using CashSprint.Session;
 
-namespace CashSprint.Game.Tests.Menu;
+namespace CashSprint.Game.Tests.Menus;
 
 /// <summary>
 /// A start scene built in code: a canvas of pages, then the page controller (after its pages, as in the shipped
@@ -127,7 +127,11 @@ public sealed class PageRig : IDisposable
             var content = _scene.CreateObject(PageAnimations.CONTENT, obj.Transform);
             content.AddComponent<RectLayout>().Stretch();
             if (machine)
-                obj.AddComponent<AnimationStateMachine>().definition = PageAnimations.Slide();
+            {
+                var machineComponent = obj.AddComponent<AnimationStateMachine>();
+                machineComponent.definition = PageAnimations.Slide();
+                machineComponent.useRealTime = true;
+            }
             configure?.Invoke(page);
             made.Add(page);
         }

@@ -4,7 +4,7 @@ using CashSprint.Menu;
 using CashSprint.Scene;
 using CashSprint.Session;
 
-namespace CashSprint.Game.Tests.Menu;
+namespace CashSprint.Game.Tests.Menus;
 
 /// <summary>Clears the game's published singletons, so each test starts as a fresh application run.</summary>
 public static class Singletons

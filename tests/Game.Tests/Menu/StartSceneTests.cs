@@ -3,7 +3,7 @@ using CashSprint.Menu;
 using CashSprint.Scene;
 using CashSprint.Session;
 
-namespace CashSprint.Game.Tests.Menu;
+namespace CashSprint.Game.Tests.Menus;
 
 /// <summary>The shipped start scene, booted as the executable boots it.</summary>
 [Collection("Game singletons")]
@@ -37,6 +37,56 @@ public sealed class StartSceneTests
         Assert.Same(host.Scenes.Kept, SceneController.instance!.Object.Scene);
         Assert.Same(host.Scenes.Kept, PageController.instance.Object.Scene);
         Assert.DoesNotContain(log.All, _l => _l.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void Every_button_of_the_start_scene_is_bound_and_play_reaches_the_menu_page()
+    {
+        using var host = GameHosts.Create();
+        var log = new LogLines(host);
+        GameSetup.Start(host, new GameStartOptions());
+        host.StepSeconds(2);
+        var pages = PageController.instance!;
+        foreach (var type in new[] { PageType.PlayPage, PageType.LosePage, PageType.WiningPage })
+            pages.TurnPageOn(type);
+
+        var actions = KeptPages.All<Engine.Interface.ClickAction>(host);
+        Assert.Equal(7, actions.Count); // the six page buttons and the level row advanced by continue
+        Assert.DoesNotContain(log.Warnings, _w => _w.Contains("ClickAction", StringComparison.Ordinal));
+
+        var play = actions.Single(_a => _a.action == "Play").Object.GetComponent<Engine.Interface.Button>()!;
+        play.Click();
+        Assert.Contains("Play", log.Texts);
+    }
+
+    [Fact]
+    public void The_loop_of_one_level_through_the_buttons_play_skip_and_continue()
+    {
+        using var host = GameHosts.Create();
+        GameSetup.Start(host, new GameStartOptions());
+        host.StepSeconds(2);
+        var pages = PageController.instance!;
+        var buttons = KeptPages.All<Engine.Interface.ClickAction>(host);
+        void Press(string _action, PageType _on) => buttons.Single(_b => _b.action == _action && _b.target is Page p && p.type == _on)
+            .Object.GetComponent<Engine.Interface.Button>()!.Click();
+
+        Press("Play", PageType.MainMenuPage);
+        host.StepSeconds(0.5);
+        Assert.True(pages.PageIsOn(PageType.PlayPage));
+        Assert.False(KeptPages.Of(host, PageType.MainMenuPage).Object.ActiveSelf);
+
+        Press("Skip", PageType.PlayPage);
+        host.StepSeconds(2.5);
+        Assert.True(pages.PageIsOn(PageType.WiningPage));
+        Assert.Equal(2, host.Prefs.GetInt(Key.NextLevel));
+
+        Press("Continue", PageType.WiningPage);
+        host.StepUntil(() => host.Scenes.Active.BuildIndex == 2, 120);
+        host.StepSeconds(1.6);
+        Assert.True(pages.PageIsOn(PageType.MainMenuPage));
+        Assert.Equal("LEVEL 2", KeptPages.Of<MenuPage>(host).LevelText!.text);
+        Assert.False(KeptPages.Of(host, PageType.WiningPage).Object.ActiveSelf);
+        Assert.False(KeptPages.Of(host, PageType.Loading).Object.ActiveSelf);
     }
 
     [Fact]

@@ -117,8 +117,10 @@ public static class InterfacePictures
     {
         var c = new Vec2(_size * 0.5f);
         var b = new PictureBuilder(_size, _size);
-        for (var i = 0; i < 8; i++)
-            b.FillCircle(c, _size * 0.5f * (1f - i / 8f), new Rgba(1f, 1f, 1f, 0.12f));
+        // Many faint discs, each smaller than the last, build a smooth fall-off without visible rings.
+        const int STEPS = 32;
+        for (var i = 0; i < STEPS; i++)
+            b.FillCircle(c, _size * 0.5f * (1f - i / (float)STEPS), new Rgba(1f, 1f, 1f, 0.035f));
         return b.ToPicture("glow");
     }
 

@@ -1,0 +1,178 @@
+using CashSprint.Engine;
+using CashSprint.Engine.Input;
+using CashSprint.Engine.Interface;
+using CashSprint.Engine.Physics;
+
+namespace CashSprint.Session;
+
+/// <summary>
+/// A built-in player for demonstrations and soak runs: it presses the buttons a player would (play, continue, retry)
+/// and steers by the same drag a player makes, toward the pickups and gate buttons ahead.
+/// It plays the pointer through the host, so the game cannot tell it from a person.
+/// </summary>
+public sealed class AutoPlayer : Component, IEveryFrame, IPointerDriver
+{
+    /// <summary>Buttons it presses, most wanted first.</summary>
+    private static readonly string[] m_Wanted = ["Continue", "Retry", "Play"];
+
+    /// <summary>Seconds it waits before pressing a button it sees, as a person would.</summary>
+    public float buttonDelay = 0.6f;
+
+    /// <summary>How far ahead it looks, in units.</summary>
+    public float lookAhead = 14f;
+
+    private readonly List<ClickAction> m_Actions = new();
+    private readonly List<Collider> m_Colliders = new();
+    private Vec2 m_Pointer;
+    private bool m_Held;
+    private float m_SeenFor;
+    private int m_ClickStep;
+    private Button? m_Target;
+    private int m_FramesSinceScan = SCAN_EVERY;
+
+    /// <summary>Frames between two looks for buttons.</summary>
+    private const int SCAN_EVERY = 10;
+
+    protected override void OnEnabled() => Host.PointerDriver = this;
+
+    protected override void OnDisabled()
+    {
+        if (ReferenceEquals(Host.PointerDriver, this))
+            Host.PointerDriver = null;
+    }
+
+    public void Drive(out Vec2 _position, out bool _held)
+    {
+        _position = m_Pointer;
+        _held = m_Held;
+    }
+
+    public void EveryFrame()
+    {
+                var player = GameController.instance.Exists() ? GameController.instance.player : null;
+        if (player.Exists() && player.Active)
+        {
+            m_ClickStep = 0;
+            Steer(player, Screen());
+            return;
+        }
+        if (m_Held && m_ClickStep == 0)
+        {
+            // A run ended with the finger down: lift it away from any button.
+            m_Held = false;
+            return;
+        }
+        PressButtons();
+    }
+
+    private Vec2 Screen()
+    {
+        var size = Host.Interface.WindowSize;
+        return size.X > 0 ? size : new Vec2(540, 960);
+    }
+
+    private void PressButtons()
+    {
+        if (m_ClickStep > 0)
+        {
+            // Press on one frame, release on the next: a click.
+            m_Held = m_ClickStep == 1;
+            m_ClickStep = m_ClickStep == 1 ? 2 : 0;
+            if (m_ClickStep == 0)
+                m_SeenFor = 0f;
+            return;
+        }
+        if (++m_FramesSinceScan >= SCAN_EVERY)
+        {
+            m_FramesSinceScan = 0;
+            Host.Scenes.FindAll(m_Actions);
+        }
+        var button = FindWantedButton(out var at);
+        if (button is null || button != m_Target)
+        {
+            m_Target = button;
+            m_SeenFor = 0f;
+            return;
+        }
+        m_SeenFor += Host.Time.UnscaledFrameTime;
+        m_Pointer = at;
+        if (m_SeenFor >= buttonDelay)
+            m_ClickStep = 1;
+    }
+
+    private Button? FindWantedButton(out Vec2 _at)
+    {
+        _at = default;
+        var ui = Host.Interface;
+        foreach (var wanted in m_Wanted)
+        {
+            foreach (var action in m_Actions)
+            {
+                if (!action.Exists() || action.action != wanted || !action.IsActiveAndEnabled)
+                    continue;
+                var button = action.GetComponent<Button>();
+                if (button is null || !button.IsInteractable())
+                    continue;
+                var canvas = action.Object.GetComponentInParent<Canvas>();
+                if (canvas is null)
+                    continue;
+                var p = action.Transform.Position;
+                var screenPoint = canvas.CanvasToScreen(new Vec2(p.X, p.Y));
+                // Only a button that is really on top under that point: hidden and covered ones are not pressed.
+                var hit = ui.HitTest(screenPoint);
+                if (hit is null || !hit.Transform.IsChildOf(action.Transform) && !action.Transform.IsChildOf(hit.Transform))
+                    continue;
+                _at = screenPoint;
+                return button;
+            }
+        }
+        return null;
+    }
+
+    private void Steer(PlayerControlle _player, Vec2 _screen)
+    {
+        var home = new Vec2(_screen.X * 0.5f, _screen.Y * 0.62f);
+        if (!m_Held || MathF.Abs(m_Pointer.X - home.X) > _screen.X * 0.45f)
+        {
+            // Put the finger down (again) in the open, away from the buttons.
+            m_Pointer = home;
+            m_Held = true;
+            return;
+        }
+        var position = _player.Transform.Position;
+        var target = ChooseLane(position, _player.xClampPos);
+        var dt = Math.Max(Host.Time.FrameTime, 1e-4f);
+        var step = Math.Clamp((target - position.X) * 0.3f, -0.25f, 0.25f);
+        // Invert the runner's steering: step = (axis − last step) × sensitivity × dt.
+        var axis = step / (Math.Max(_player.sensitivity, 0.01f) * dt) + _player.direction.X;
+        var pixels = axis / Math.Max(Host.Input.PointerAxisScale, 1e-4f);
+        if (MathF.Abs(pixels) < 0.5f)
+            pixels = pixels < 0 ? -0.5f : 0.5f; // keep the touch moving so the step is taken
+        m_Pointer.X += pixels;
+    }
+
+    /// <summary>
+    /// The x to run toward: the nearest pickup or gate button ahead on the course. The levels lay their pickups along
+    /// the safe way round obstacles, officers and gaps, so following the money is following the course.
+    /// </summary>
+    private float ChooseLane(Vec3 _runner, float _clamp)
+    {
+        Host.Physics.OverlapSphere(_runner + new Vec3(0, 0, lookAhead * 0.5f), lookAhead * 0.6f, ~0, m_Colliders);
+        var target = _runner.X;
+        var nearest = lookAhead;
+        foreach (var c in m_Colliders)
+        {
+            var p = c.Transform.Position;
+            var ahead = p.Z - _runner.Z;
+            if (ahead <= -0.3f || ahead >= nearest || MathF.Abs(p.X) > _clamp)
+                continue;
+            var tag = c.Object.Tag;
+            if (tag is "money" or "gould" || c.Object.GetComponent<GateButton>() is not null)
+            {
+                nearest = ahead;
+                target = p.X;
+            }
+        }
+        return Math.Clamp(target, -_clamp, _clamp);
+    }
+}

@@ -1,0 +1,132 @@
+using CashSprint.Engine.Diagnostics;
+using CashSprint.Game.Tests.Menus;
+using CashSprint.Menu;
+using CashSprint.Session;
+
+namespace CashSprint.Game.Tests.Sessions;
+
+/// <summary>The session start and the frame-rate average.</summary>
+[Collection("Game singletons")]
+public sealed class SessionControllerTests
+{
+    // 2026-01-01 00:00 UTC, the test hosts' clock.
+    private const long START_SECONDS = 1_767_225_600;
+
+    public SessionControllerTests() => Singletons.Reset();
+
+    private static PageRig Rig(bool _sceneController = true)
+    {
+        var rig = new PageRig().With<Page>(PageType.Loading).WithSession();
+        if (_sceneController)
+            rig.WithSceneController();
+        return rig;
+    }
+
+    [Theory]
+    [InlineData(null, null, 1, 1)]
+    [InlineData(2, 9, 2, 9)]
+    public void The_first_frame_loads_the_stored_level_behind_the_loading_page(int? _nextLevel, int? _levelUi, int _loaded, int _reach)
+    {
+        using var rig = Rig();
+        if (_nextLevel is { } next)
+            rig.Host.Prefs.SetInt(Key.NextLevel, next);
+        if (_levelUi is { } ui)
+            rig.Host.Prefs.SetInt(Key.LevelUI, ui);
+        rig.Start();
+
+        rig.Host.Step();
+        var session = SessionController.instance!;
+        Assert.Equal(START_SECONDS, session.SessionStartTime);
+        Assert.Equal(_reach, session.ReachLevel);
+        Assert.Contains("Loaded", rig.Log.Texts);
+        Assert.True(rig.Page(PageType.Loading).Object.ActiveSelf);
+
+        rig.Host.StepSeconds(2);
+        Assert.Equal(_loaded, rig.Host.Scenes.Active.BuildIndex);
+        Assert.False(rig.Page(PageType.Loading).Object.ActiveSelf);
+        Assert.Same(rig.Host.Scenes.Kept, session.Object.Scene);
+    }
+
+    [Fact]
+    public void The_level_asked_for_on_the_command_line_wins_over_the_stored_one()
+    {
+        using var host = GameHosts.Create();
+        host.Prefs.SetInt(Key.NextLevel, 5);
+        Assert.Empty(GameSetup.Start(host, new GameStartOptions { Level = 3 }));
+
+        host.StepSeconds(2);
+
+        Assert.Equal(3, host.Scenes.Active.BuildIndex);
+    }
+
+    [Fact]
+    public void Without_a_scene_controller_the_start_time_is_recorded_and_nothing_is_loaded()
+    {
+        using var rig = Rig(_sceneController: false).Start();
+        rig.Host.StepSeconds(1);
+
+        Assert.Equal(START_SECONDS, SessionController.instance!.SessionStartTime);
+        Assert.DoesNotContain("Loaded", rig.Log.Texts);
+        Assert.Equal("MainMenu", rig.Host.Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void The_average_frame_rate_freezes_when_focus_is_lost_until_unpaused()
+    {
+        using var rig = Rig().Start();
+        rig.Host.StepSeconds(1);
+        var session = SessionController.instance!;
+        Assert.Equal(60f, session.Fps, 0.5f);
+
+        rig.Host.NotifyFocus(false);
+        var frozen = session.Fps;
+        rig.Host.FrameSeconds = 0.1;
+        rig.Host.Step(10);
+        rig.Host.NotifyFocus(true);
+        rig.Host.Step(10);
+        Assert.Equal(frozen, session.Fps);
+
+        session.UnPause();
+        rig.Host.Step();
+        Assert.NotEqual(frozen, session.Fps);
+    }
+
+    [Fact]
+    public void A_game_time_of_zero_gives_an_infinite_average_and_no_error()
+    {
+        using var rig = Rig().Start();
+        rig.Host.Time.TimeScale = 0f;
+        rig.Host.Step(3);
+
+        Assert.True(float.IsPositiveInfinity(SessionController.instance!.Fps));
+        Assert.DoesNotContain(rig.Log.All, _l => _l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_later_session_controller_destroys_its_own_object_on_its_first_frame()
+    {
+        using var rig = Rig().Start();
+        rig.Host.Step();
+        var first = SessionController.instance;
+        rig.Log.Clear();
+
+        var second = rig.Host.CreateObject("Second").AddComponent<SessionController>();
+        rig.Host.Step(2);
+
+        Assert.Same(first, SessionController.instance);
+        Assert.True(second.Object.IsDestroyed);
+        Assert.DoesNotContain("Loaded", rig.Log.Texts);
+    }
+
+    [Fact]
+    public void The_game_controller_handed_over_is_kept()
+    {
+        using var rig = Rig().Start();
+        rig.Host.Step();
+        var referee = rig.Host.CreateObject("Referee").AddComponent<GameController>();
+
+        SessionController.instance!.InitializeGame(referee);
+
+        Assert.Same(referee, SessionController.instance.Game);
+    }
+}
