@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Menu;
-using CashSprint.Game.Tests.Menu;
+using CashSprint.Game.Tests.Menus;
 using CashSprint.Session;
 
 namespace CashSprint.Game.Tests.Level;

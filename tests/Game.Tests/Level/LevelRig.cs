@@ -96,7 +96,7 @@ internal sealed class LevelRig : IDisposable
 
     public static void ResetStatics()
     {
-        Menu.Singletons.Reset();
+        Menus.Singletons.Reset();
         UIManager.instance = null;
         PoliceManager.instance = null;
         PlayerControlle.CollectedMoney = 0;
