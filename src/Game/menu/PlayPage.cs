@@ -12,11 +12,16 @@ public sealed class PlayPage : Page
     /// <summary>Forgets the published page (tests start each case from none).</summary>
     internal static void ResetForTests() => instance = null;
 
-    /// <summary>Reloads the level without the loading page.</summary>
+    /// <summary>
+    /// Reloads the level without the loading page and brings back the main menu, whose play button starts the fresh
+    /// run (a reloaded level waits for play; with only this page on, nothing could start it).
+    /// </summary>
     public void Replay()
     {
-        PageController.instance?.TurnPageOn(PageType.PlayPage);
+        var pages = PageController.instance;
+        pages?.TurnPageOn(PageType.MainMenuPage);
         SceneController.instance?.Load(Host.Scenes.Active.BuildIndex, PageType.None, false);
+        pages?.TurnPageOff(type, PageType.None, false);
     }
 
     /// <summary>Counts the level as won: starts the game controller's win sequence.</summary>

@@ -179,7 +179,7 @@ public sealed class GamePagesTests
     }
 
     [Fact]
-    public void Replay_reloads_the_level_without_the_loading_page()
+    public void Replay_reloads_the_level_without_the_loading_page_and_offers_play_again()
     {
         using var rig = GamePages();
         rig.Host.Scenes.LoadNow(1);
@@ -187,11 +187,13 @@ public sealed class GamePagesTests
         rig.Host.StepSeconds(0.5);
 
         rig.Page<PlayPage>().Replay();
-        rig.Host.Step();
+        rig.Host.StepSeconds(1);
 
         Assert.Equal(2, rig.Builds["Level1"]);
         Assert.False(rig.Page(PageType.Loading).Object.ActiveSelf);
-        Assert.True(rig.Controller.PageIsOn(PageType.PlayPage));
+        // The reloaded level waits for play: the main menu's play button must be there to start it.
+        Assert.True(rig.Controller.PageIsOn(PageType.MainMenuPage));
+        Assert.False(rig.Page(PageType.PlayPage).Object.ActiveSelf);
         Assert.Same(rig.Page<PlayPage>(), PlayPage.instance);
     }
 }
