@@ -49,26 +49,26 @@ internal sealed class ObjectReader(ReadScope scope, Func<string, string?> templa
         if (!node.IsObject)
             throw scope.Expected(node, null, "an object: {\"name\": …, \"components\": [ … ], \"children\": [ … ]}");
         var name = ReadName(node, parentPath, defaultName);
-        var spec = new ObjectSpec { Name = name, Path = Join(parentPath, name), Line = node.Line };
-        scope.ObjectPath = spec.Path;
+        var described = new ObjectSpec { Name = name, Path = Join(parentPath, name), Line = node.Line };
+        scope.ObjectPath = described.Path;
         CheckKeys(node, m_ObjectKeys, "an object");
-        ReadPose(node, spec);
+        ReadPose(node, described);
 
         var rect = node.Find("rect");
         var components = node.Find("components");
         var count = (rect is null ? 0 : 1) + (components?.Value.Items?.Count ?? 0);
         if (count > 0)
-            spec.Components = new List<ComponentSpec>(count);
+            described.Components = new List<ComponentSpec>(count);
         // A rect sizes and anchors an interface element; its transform still places it (the interface's single source of truth).
         if (rect is { } r)
-            spec.Components!.Add(ReadRect(r));
+            described.Components!.Add(ReadRect(r));
         if (components is { } c)
         {
             if (!c.Value.IsArray)
                 throw scope.Expected(c.Value, "components", "an array of components");
             foreach (var item in c.Value.Items!)
             {
-                spec.Components.Add(ReadComponent(item));
+                described.Components.Add(ReadComponent(item));
                 scope.Component = null;
             }
         }
@@ -76,11 +76,11 @@ internal sealed class ObjectReader(ReadScope scope, Func<string, string?> templa
         {
             if (!children.Value.IsArray)
                 throw scope.Expected(children.Value, "children", "an array of objects");
-            spec.Children = new List<ObjectSpec>(children.Value.Items!.Count);
+            described.Children = new List<ObjectSpec>(children.Value.Items!.Count);
             foreach (var item in children.Value.Items)
-                spec.Children.Add(ReadAny(item, spec.Path));
+                described.Children.Add(ReadAny(item, described.Path));
         }
-        return spec;
+        return described;
     }
 
     private ObjectSpec ReadPlacement(JsonNode node, string? parentPath)
@@ -91,7 +91,7 @@ internal sealed class ObjectReader(ReadScope scope, Func<string, string?> templa
         if (!template.IsString || string.IsNullOrEmpty(template.Text))
             throw scope.Expected(template, "template", "the name of a template");
         var name = ReadName(node, parentPath, templateRootName(template.Text) ?? template.Text);
-        var spec = new ObjectSpec
+        var described = new ObjectSpec
         {
             Name = name,
             Path = Join(parentPath, name),
@@ -99,21 +99,21 @@ internal sealed class ObjectReader(ReadScope scope, Func<string, string?> templa
             TemplateName = template.Text,
             TemplateLine = template.Line,
         };
-        scope.ObjectPath = spec.Path;
+        scope.ObjectPath = described.Path;
         CheckKeys(node, m_PlacementKeys, "a template placement");
-        ReadPose(node, spec);
+        ReadPose(node, described);
         if (node.Find("overrides") is { } overrides)
         {
             if (!overrides.Value.IsObject)
                 throw scope.Expected(overrides.Value, "overrides", "a block of overrides: {\"Component\": {…}, \"Child/Path:Component\": {…}}");
             foreach (var m in overrides.Value.Members!)
             {
-                spec.Overrides.Add(ReadOverride(m, spec.Path));
-                scope.ObjectPath = spec.Path;
+                described.Overrides.Add(ReadOverride(m, described.Path));
+                scope.ObjectPath = described.Path;
                 scope.Component = null;
             }
         }
-        return spec;
+        return described;
     }
 
     private string ReadName(JsonNode node, string? parentPath, string? defaultName)
@@ -129,7 +129,7 @@ internal sealed class ObjectReader(ReadScope scope, Func<string, string?> templa
         return value.Text;
     }
 
-    private void ReadPose(JsonNode node, ObjectSpec spec)
+    private void ReadPose(JsonNode node, ObjectSpec described)
     {
         foreach (var m in node.Members!)
         {
@@ -137,13 +137,13 @@ internal sealed class ObjectReader(ReadScope scope, Func<string, string?> templa
             switch (m.Key)
             {
                 case "tag":
-                    spec.Tag = v.IsString && !string.IsNullOrEmpty(v.Text) ? v.Text : throw scope.Expected(v, "tag", "a non-empty string");
+                    described.Tag = v.IsString && !string.IsNullOrEmpty(v.Text) ? v.Text : throw scope.Expected(v, "tag", "a non-empty string");
                     break;
                 case "layer":
-                    spec.Layer = ValueReader.TryInteger(v, 0, 31, out var layer) ? (int)layer : throw scope.Expected(v, "layer", "an integer from 0 to 31");
+                    described.Layer = ValueReader.TryInteger(v, 0, 31, out var layer) ? (int)layer : throw scope.Expected(v, "layer", "an integer from 0 to 31");
                     break;
                 case "active":
-                    spec.Active = v.Kind switch
+                    described.Active = v.Kind switch
                     {
                         System.Text.Json.JsonValueKind.True => true,
                         System.Text.Json.JsonValueKind.False => false,
@@ -151,13 +151,13 @@ internal sealed class ObjectReader(ReadScope scope, Func<string, string?> templa
                     };
                     break;
                 case "position":
-                    spec.Position = ValueReader.ReadVec3(v, "position", scope);
+                    described.Position = ValueReader.ReadVec3(v, "position", scope);
                     break;
                 case "rotation":
-                    spec.Rotation = EulerAngles.ToQuaternion(ValueReader.ReadVec3(v, "rotation", scope, "Euler angles in degrees [x, y, z]"));
+                    described.Rotation = EulerAngles.ToQuaternion(ValueReader.ReadVec3(v, "rotation", scope, "Euler angles in degrees [x, y, z]"));
                     break;
                 case "scale":
-                    spec.Scale = v.IsNumber ? new Vec3((float)v.Number) : ValueReader.ReadVec3(v, "scale", scope, "[x, y, z] or one number");
+                    described.Scale = v.IsNumber ? new Vec3((float)v.Number) : ValueReader.ReadVec3(v, "scale", scope, "[x, y, z] or one number");
                     break;
             }
         }
@@ -170,9 +170,9 @@ internal sealed class ObjectReader(ReadScope scope, Func<string, string?> templa
         scope.Component = entry.Name;
         if (!rect.Value.IsObject)
             throw scope.Expected(rect.Value, null, $"a block of {entry.Name} fields");
-        var spec = new ComponentSpec(entry, rect.Line, true, ReadFields(rect.Value, entry));
+        var described = new ComponentSpec(entry, rect.Line, true, ReadFields(rect.Value, entry));
         scope.Component = null;
-        return spec;
+        return described;
     }
 
     private ComponentSpec ReadComponent(JsonNode node)

@@ -34,35 +34,35 @@ internal sealed class Resolver(ReadScope scope, List<ObjectSpec> tops, Func<stri
             Walk(top);
     }
 
-    private void Bind(ObjectSpec spec)
+    private void Bind(ObjectSpec described)
     {
-        if (spec.IsPlacement)
+        if (described.IsPlacement)
         {
-            scope.ObjectPath = spec.Path;
+            scope.ObjectPath = described.Path;
             scope.Component = null;
-            spec.Template = Template(spec.TemplateName!, spec.TemplateLine, "template");
+            described.Template = Template(described.TemplateName!, described.TemplateLine, "template");
             return;
         }
-        foreach (var child in spec.Children)
+        foreach (var child in described.Children)
             Bind(child);
     }
 
-    private void Walk(ObjectSpec spec)
+    private void Walk(ObjectSpec described)
     {
-        if (spec.IsPlacement)
+        if (described.IsPlacement)
         {
-            foreach (var o in spec.Overrides)
-                ResolveOverride(spec, o);
+            foreach (var o in described.Overrides)
+                ResolveOverride(described, o);
             return;
         }
-        foreach (var c in spec.Components)
+        foreach (var c in described.Components)
         {
-            scope.ObjectPath = spec.Path;
+            scope.ObjectPath = described.Path;
             scope.Component = c.Entry.Name;
             foreach (var f in c.Fields)
                 f.Value.Resolve(this);
         }
-        foreach (var child in spec.Children)
+        foreach (var child in described.Children)
             Walk(child);
     }
 

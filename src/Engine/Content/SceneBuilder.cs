@@ -13,9 +13,9 @@ internal sealed class SceneBuilder(GameHost host)
     private readonly List<Fill> m_Fills = new();
 
     /// <summary>Creates a top object of a scene, or (with no scene) the root of a template.</summary>
-    public SceneObject CreateTop(ObjectSpec spec, LoadedScene? scene, FileInstance file)
+    public SceneObject CreateTop(ObjectSpec described, LoadedScene? scene, FileInstance file)
     {
-        var obj = spec.IsPlacement ? Place(spec, null, scene, file) : CreatePlain(spec, null, scene, file);
+        var obj = described.IsPlacement ? Place(described, null, scene, file) : CreatePlain(described, null, scene, file);
         file.Tops.Add(obj);
         return obj;
     }
@@ -40,13 +40,13 @@ internal sealed class SceneBuilder(GameHost host)
         m_Fills.Clear();
     }
 
-    private SceneObject CreatePlain(ObjectSpec spec, Transform? parent, LoadedScene? scene, FileInstance file)
+    private SceneObject CreatePlain(ObjectSpec described, Transform? parent, LoadedScene? scene, FileInstance file)
     {
-        var obj = parent is not null ? host.CreateObject(spec.Name, parent)
-            : scene is not null ? scene.CreateObject(spec.Name)
-            : host.CreateTemplate(spec.Name);
-        Pose(obj, spec);
-        foreach (var c in spec.Components)
+        var obj = parent is not null ? host.CreateObject(described.Name, parent)
+            : scene is not null ? scene.CreateObject(described.Name)
+            : host.CreateTemplate(described.Name);
+        Pose(obj, described);
+        foreach (var c in described.Components)
         {
             Component made;
             try
@@ -55,14 +55,14 @@ internal sealed class SceneBuilder(GameHost host)
             }
             catch (Exception ex)
             {
-                throw new SceneFileException(file.File, c.Line, spec.Path, c.Entry.Name, null, "could not be created: " + ex.Message, ex);
+                throw new SceneFileException(file.File, c.Line, described.Path, c.Entry.Name, null, "could not be created: " + ex.Message, ex);
             }
             made.Enabled = c.Enabled;
             obj.AddComponent(made);
             if (c.Fields.Count > 0)
-                m_Fills.Add(new Fill(made, c.Fields, file, spec.Path, c.Entry.Name));
+                m_Fills.Add(new Fill(made, c.Fields, file, described.Path, c.Entry.Name));
         }
-        foreach (var child in spec.Children)
+        foreach (var child in described.Children)
         {
             if (child.IsPlacement)
                 Place(child, obj.Transform, null, file);
@@ -72,39 +72,39 @@ internal sealed class SceneBuilder(GameHost host)
         return obj;
     }
 
-    private SceneObject Place(ObjectSpec spec, Transform? parent, LoadedScene? scene, FileInstance file)
+    private SceneObject Place(ObjectSpec described, Transform? parent, LoadedScene? scene, FileInstance file)
     {
-        var template = spec.Template!;
+        var template = described.Template!;
         // The template's own references resolve inside this copy of its tree.
         var inner = new FileInstance(host, file.Library, template.File);
         var obj = CreatePlain(template.Root, parent, scene, inner);
         inner.Tops.Add(obj);
-        obj.Name = spec.Name;
-        Pose(obj, spec);
-        foreach (var o in spec.Overrides)
+        obj.Name = described.Name;
+        Pose(obj, described);
+        foreach (var o in described.Overrides)
         {
             var target = obj;
             foreach (var i in o.Route)
                 target = target.Transform.GetChild(i).Object;
             // Override values are written in the placing file, so their references resolve there.
-            m_Fills.Add(new Fill(target.GetComponentAt(o.ComponentIndex), o.Fields, file, spec.Path, o.Entry.Name));
+            m_Fills.Add(new Fill(target.GetComponentAt(o.ComponentIndex), o.Fields, file, described.Path, o.Entry.Name));
         }
         return obj;
     }
 
-    private static void Pose(SceneObject obj, ObjectSpec spec)
+    private static void Pose(SceneObject obj, ObjectSpec described)
     {
-        if (spec.Tag is not null)
-            obj.Tag = spec.Tag;
-        if (spec.Layer is { } layer)
+        if (described.Tag is not null)
+            obj.Tag = described.Tag;
+        if (described.Layer is { } layer)
             obj.Layer = layer;
-        if (spec.Position is { } p)
+        if (described.Position is { } p)
             obj.Transform.LocalPosition = p;
-        if (spec.Rotation is { } r)
+        if (described.Rotation is { } r)
             obj.Transform.LocalRotation = r;
-        if (spec.Scale is { } s)
+        if (described.Scale is { } s)
             obj.Transform.LocalScale = s;
-        if (spec.Active is { } active)
+        if (described.Active is { } active)
             obj.SetActive(active);
     }
 

@@ -25,10 +25,10 @@ public sealed class SceneFileSource : ISceneSource
     /// <summary>Reads, checks and builds the scene; throws <see cref="SceneFileException"/> before creating anything if the file has a problem.</summary>
     public void Build(LoadedScene scene)
     {
-        var spec = Read();
+        var described = Read();
         var builder = new SceneBuilder(scene.Host);
         var file = new FileInstance(scene.Host, m_Templates, File);
-        foreach (var root in spec.Roots)
+        foreach (var root in described.Roots)
             builder.CreateTop(root, scene, file);
         builder.FillAll();
     }
@@ -38,10 +38,10 @@ public sealed class SceneFileSource : ISceneSource
     {
         var root = JsonTreeReader.Parse(SceneFiles.ReadBytes(Path, File), File);
         var scope = new ReadScope(File, m_Templates.Registry, m_Templates.Assets);
-        var spec = new ObjectReader(scope, m_Templates.RootNameOf).ReadScene(root);
-        var resolver = new Resolver(scope, spec.Roots, m_Templates.Find, m_Templates.Names, isTemplate: false, rejectBroken: true);
+        var described = new ObjectReader(scope, m_Templates.RootNameOf).ReadScene(root);
+        var resolver = new Resolver(scope, described.Roots, m_Templates.Find, m_Templates.Names, isTemplate: false, rejectBroken: true);
         resolver.BindPlacements();
         resolver.ResolveReferences();
-        return spec;
+        return described;
     }
 }

@@ -12,10 +12,10 @@ internal static class TemplateFilesReader
 
     public static Dictionary<string, TemplateSpec> ReadAll(string contentFolder, ComponentRegistry registry, AssetRegistry assets, List<SceneFileException> errors)
     {
-        var specs = new Dictionary<string, TemplateSpec>(StringComparer.Ordinal);
+        var byName = new Dictionary<string, TemplateSpec>(StringComparer.Ordinal);
         var folder = Path.Combine(contentFolder, SceneFiles.TEMPLATES_FOLDER);
         if (!Directory.Exists(folder))
-            return specs;
+            return byName;
         var files = Directory.GetFiles(folder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
 
@@ -36,7 +36,7 @@ internal static class TemplateFilesReader
             {
                 errors.Add(ex);
                 rootNames[name] = name;
-                specs.Add(name, Unreadable(name, file));
+                byName.Add(name, Unreadable(name, file));
             }
         }
 
@@ -46,48 +46,48 @@ internal static class TemplateFilesReader
             var scope = new ReadScope(file, registry, assets);
             try
             {
-                specs.Add(name, new TemplateSpec(name, file, new ObjectReader(scope, rootNames.GetValueOrDefault).ReadTemplate(root, name)));
+                byName.Add(name, new TemplateSpec(name, file, new ObjectReader(scope, rootNames.GetValueOrDefault).ReadTemplate(root, name)));
                 scopes.Add(name, scope);
             }
             catch (SceneFileException ex)
             {
                 errors.Add(ex);
-                specs.Add(name, Unreadable(name, file));
+                byName.Add(name, Unreadable(name, file));
             }
         }
 
         var resolvers = new Dictionary<string, Resolver>(StringComparer.Ordinal);
-        foreach (var spec in specs.Values)
+        foreach (var described in byName.Values)
         {
-            if (spec.Broken)
+            if (described.Broken)
                 continue;
-            var resolver = new Resolver(scopes[spec.Name], [spec.Root], specs.GetValueOrDefault, specs.Keys, isTemplate: true, rejectBroken: false);
-            resolvers.Add(spec.Name, resolver);
-            Try(spec, errors, resolver.BindPlacements);
+            var resolver = new Resolver(scopes[described.Name], [described.Root], byName.GetValueOrDefault, byName.Keys, isTemplate: true, rejectBroken: false);
+            resolvers.Add(described.Name, resolver);
+            Try(described, errors, resolver.BindPlacements);
         }
 
         var state = new Dictionary<string, int>(StringComparer.Ordinal);
         var chain = new List<string>();
-        foreach (var spec in specs.Values)
-            FindCycles(spec, state, chain, scopes, errors);
+        foreach (var described in byName.Values)
+            FindCycles(described, state, chain, scopes, errors);
 
-        foreach (var spec in specs.Values)
+        foreach (var described in byName.Values)
         {
-            if (!spec.Broken)
-                Try(spec, errors, resolvers[spec.Name].ResolveReferences);
+            if (!described.Broken)
+                Try(described, errors, resolvers[described.Name].ResolveReferences);
         }
 
         var checkedUses = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var spec in specs.Values)
-            MarkBrokenUsers(spec, resolvers, checkedUses, errors);
-        return specs;
+        foreach (var described in byName.Values)
+            MarkBrokenUsers(described, resolvers, checkedUses, errors);
+        return byName;
     }
 
     /// <summary>Stands in for a file that could not be read, so places that use it say it has errors rather than that it is missing.</summary>
     private static TemplateSpec Unreadable(string name, string file) =>
         new(name, file, new ObjectSpec { Name = name, Path = name }) { Broken = true };
 
-    private static void Try(TemplateSpec spec, List<SceneFileException> errors, Action step)
+    private static void Try(TemplateSpec described, List<SceneFileException> errors, Action step)
     {
         try
         {
@@ -95,20 +95,20 @@ internal static class TemplateFilesReader
         }
         catch (SceneFileException ex)
         {
-            spec.Broken = true;
+            described.Broken = true;
             errors.Add(ex);
         }
     }
 
     /// <summary>Depth-first over placements; meeting a template that is still open closes a loop.</summary>
-    private static void FindCycles(TemplateSpec spec, Dictionary<string, int> state, List<string> chain, Dictionary<string, ReadScope> scopes, List<SceneFileException> errors)
+    private static void FindCycles(TemplateSpec described, Dictionary<string, int> state, List<string> chain, Dictionary<string, ReadScope> scopes, List<SceneFileException> errors)
     {
-        if (state.GetValueOrDefault(spec.Name) != UNSEEN)
+        if (state.GetValueOrDefault(described.Name) != UNSEEN)
             return;
-        state[spec.Name] = OPEN;
-        chain.Add(spec.Name);
+        state[described.Name] = OPEN;
+        chain.Add(described.Name);
         var placements = new List<ObjectSpec>();
-        CollectPlacements(spec.Root, placements);
+        CollectPlacements(described.Root, placements);
         foreach (var p in placements)
         {
             if (p.Template is not { } placed)
@@ -117,11 +117,11 @@ internal static class TemplateFilesReader
             if (seen == OPEN)
             {
                 var loop = string.Join(" → ", chain[chain.IndexOf(placed.Name)..]) + " → " + placed.Name;
-                var problem = placed == spec
-                    ? $"template '{spec.Name}' includes itself"
+                var problem = placed == described
+                    ? $"template '{described.Name}' includes itself"
                     : $"template '{placed.Name}' includes itself through another: {loop}";
-                var scope = scopes[spec.Name];
-                spec.Broken = true;
+                var scope = scopes[described.Name];
+                described.Broken = true;
                 errors.Add(new SceneFileException(scope.File, p.TemplateLine, p.Path, null, "template", problem));
             }
             else if (seen == UNSEEN)
@@ -130,33 +130,33 @@ internal static class TemplateFilesReader
             }
         }
         chain.RemoveAt(chain.Count - 1);
-        state[spec.Name] = DONE;
+        state[described.Name] = DONE;
     }
 
-    private static void CollectPlacements(ObjectSpec spec, List<ObjectSpec> into)
+    private static void CollectPlacements(ObjectSpec described, List<ObjectSpec> into)
     {
-        if (spec.IsPlacement)
+        if (described.IsPlacement)
         {
-            into.Add(spec);
+            into.Add(described);
             return;
         }
-        foreach (var child in spec.Children)
+        foreach (var child in described.Children)
             CollectPlacements(child, into);
     }
 
     /// <summary>A template that places or names a broken template cannot be built either.</summary>
-    private static bool MarkBrokenUsers(TemplateSpec spec, Dictionary<string, Resolver> resolvers, HashSet<string> visiting, List<SceneFileException> errors)
+    private static bool MarkBrokenUsers(TemplateSpec described, Dictionary<string, Resolver> resolvers, HashSet<string> visiting, List<SceneFileException> errors)
     {
-        if (spec.Broken)
+        if (described.Broken)
             return false;
-        if (!visiting.Add(spec.Name))
+        if (!visiting.Add(described.Name))
             return true;
-        foreach (var use in resolvers[spec.Name].Uses)
+        foreach (var use in resolvers[described.Name].Uses)
         {
-            if (use.Template == spec || MarkBrokenUsers(use.Template, resolvers, visiting, errors))
+            if (use.Template == described || MarkBrokenUsers(use.Template, resolvers, visiting, errors))
                 continue;
-            spec.Broken = true;
-            errors.Add(new SceneFileException(spec.File, use.Line, use.ObjectPath, use.Component, use.Field, $"template '{use.Template.Name}' has errors (see {use.Template.File})"));
+            described.Broken = true;
+            errors.Add(new SceneFileException(described.File, use.Line, use.ObjectPath, use.Component, use.Field, $"template '{use.Template.Name}' has errors (see {use.Template.File})"));
             return false;
         }
         return true;

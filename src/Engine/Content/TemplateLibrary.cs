@@ -15,16 +15,16 @@ public sealed class TemplateLibrary
     private readonly Dictionary<string, TemplateSpec> m_Specs;
     private readonly ConditionalWeakTable<GameHost, Dictionary<string, SceneObject>> m_Built = new();
 
-    private TemplateLibrary(string contentFolder, ComponentRegistry registry, AssetRegistry assets, Dictionary<string, TemplateSpec> specs)
+    private TemplateLibrary(string contentFolder, ComponentRegistry registry, AssetRegistry assets, Dictionary<string, TemplateSpec> byName)
     {
         ContentFolder = contentFolder;
         Registry = registry;
         Assets = assets;
-        m_Specs = specs;
+        m_Specs = byName;
         var names = new List<string>();
-        foreach (var (name, spec) in specs)
+        foreach (var (name, described) in byName)
         {
-            if (!spec.Broken)
+            if (!described.Broken)
                 names.Add(name);
         }
         names.Sort(StringComparer.Ordinal);
@@ -51,7 +51,7 @@ public sealed class TemplateLibrary
         new(contentFolder, registry, assets, TemplateFilesReader.ReadAll(contentFolder, registry, assets, errors));
 
     /// <summary>True when a usable template has this name.</summary>
-    public bool Contains(string name) => m_Specs.TryGetValue(name, out var spec) && !spec.Broken;
+    public bool Contains(string name) => m_Specs.TryGetValue(name, out var described) && !described.Broken;
 
     /// <summary>
     /// The engine template of a name for <paramref name="host"/>: an object outside every scene, ready for
@@ -70,7 +70,7 @@ public sealed class TemplateLibrary
     internal TemplateSpec? Find(string name) => m_Specs.GetValueOrDefault(name);
 
     /// <summary>The name a placement of this template gets when it gives none: the template root's own.</summary>
-    internal string? RootNameOf(string name) => m_Specs.TryGetValue(name, out var spec) ? spec.Root.Name : null;
+    internal string? RootNameOf(string name) => m_Specs.TryGetValue(name, out var described) ? described.Root.Name : null;
 
     private Dictionary<string, SceneObject> BuildAll(GameHost host)
     {
@@ -78,8 +78,8 @@ public sealed class TemplateLibrary
         var builder = new SceneBuilder(host);
         foreach (var name in Names)
         {
-            var spec = m_Specs[name];
-            built.Add(name, builder.CreateTop(spec.Root, null, new FileInstance(host, this, spec.File)));
+            var described = m_Specs[name];
+            built.Add(name, builder.CreateTop(described.Root, null, new FileInstance(host, this, described.File)));
         }
         // Fields that name templates find the whole set in place, whatever the order.
         m_Built.AddOrUpdate(host, built);
