@@ -23,7 +23,8 @@ if (parsed.Errors.Count > 0)
     Console.Error.WriteLine("usage: cash-sprint [--headless] [--frames N] [--level N] [--autoplay] [--seed N] [--screenshot FILE] [--data-dir DIR] [--help]");
     return 2;
 }
-if (parsed.Action is not null && parsed.GetValue(headless) is false && args.Contains("--help") || args.Contains("-h") || args.Contains("-?"))
+// Help and version are answered by the parser itself.
+if (args.Any(static a => a is "--help" or "-h" or "-?" or "--version"))
     return parsed.Invoke();
 
 var options = new LaunchOptions
