@@ -14,6 +14,7 @@ public static partial class GameComponents
         _r.Register<GateButton>("GateButton");
         _r.Register<Laidder>("Laidder");
         _r.Register<PlayerProgress>("PlayerProgress");
+        _r.Register<ShowDuringPlay>("ShowDuringPlay");
         _r.Register<LevelProgress>("LevelProgress");
         _r.Register<SettingsMenu>("SettingsMenu");
         _r.Register<SettingsMenuItem>("SettingsMenuItem");
