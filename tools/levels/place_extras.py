@@ -16,9 +16,12 @@ Where things go:
   leads the runner onto it (a player who only follows the money still presses it); its gate stands one tile on.
   The stretch from the button's tile to the tile after the gate holds no block, obstacle or officer (nor one
   walking into it), and it and the tile before it are full tiles.
-- No ladders: a ladder needs a platform 4 high on the course, which the course generator does not build. Note for
-  whoever adds one: the runner's origin is at its feet (lvl-runner's capsule spans y 0..1.8), so the ladder
-  template's Top would sit at y 4.1 rather than 5.1.
+- In levels 5, 11 and 15 a raised platform 4 high stands on a free stretch of full tiles (nothing in the way, no
+  gate, no jump pad, landing room after it), with ladders across its near face and money leading along its top. The
+  runner is carried up whatever its x, runs along the top and drops back onto the course at the far end. The course's
+  own pickups under the platform are lifted onto its top, in their lanes. The runner's origin is at its feet
+  (lvl-runner's capsule spans y 0..1.8), so each ladder climbs to a point of the level's own 0.1 above the top
+  rather than to the template's Top.
 """
 
 import json
@@ -35,6 +38,21 @@ WAYPOINT_EVERY = 3
 BAR_POSITION = (0, 700)
 # How far an officer walks toward the runner before it arrives: the stretch keeps that much clear after the gate.
 OFFICER_REACH = 6.0
+# The raised platforms: the levels that have one, its height, its length and the ladders across its face.
+PLATFORM_LEVELS = (5, 11, 15)
+PLATFORM_HEIGHT = 4.0
+PLATFORM_LENGTH = 12.0
+# The runner drops off the far end at running speed and lands about 3 further on: this much clear course after it.
+LANDING_ROOM = 9.0
+# The face stands this far down the course at least, so the runner is well under way.
+MIN_FACE_Z = 9.0
+COURSE_WIDTH = 7.0
+LADDERS = 3
+# Where a ladder takes the runner's feet: just over the top, straight above the volume in front of the face.
+CLIMB_TOP = (4.1, -0.6)
+# Pickups on the platform's top, from this far past the face, this far apart.
+TOP_MONEY_FROM = 2.0
+TOP_MONEY_EVERY = 2.0
 
 
 def r(x):
@@ -51,10 +69,13 @@ def tile_z(index):
 
 
 def read_course(scene):
-    """Tile index -> 'full' or 'half' (holes are absent), and the finish's z."""
+    """Tile index -> 'full' or 'half' (holes are absent), the finish's z and the jump pads' z."""
     tiles = {}
     finish_z = None
+    jump_zs = []
     for obj in scene["objects"]:
+        if obj.get("template") == "lvl-jump-pad":
+            jump_zs.append(obj["position"][2])
         if obj.get("name") == "Course":
             for child in obj.get("children", []):
                 name = child.get("name", "")
@@ -62,7 +83,7 @@ def read_course(scene):
                     tiles[int(name[4:])] = "full" if child.get("template") == "lvl-tile" else "half"
         if obj.get("template") == "lvl-finish":
             finish_z = obj["position"][2]
-    return tiles, finish_z
+    return tiles, finish_z, jump_zs
 
 
 def read_money(scene):
@@ -146,7 +167,74 @@ def choose_gates(level, stretches):
     return sorted((i, lane) for _, i, lane in best[1])
 
 
-def level_extras(level, tiles, finish_z, pickups, hazards, area_z):
+def platform_stretch(tiles, hazards, area_z, jump_zs, gate_zs):
+    """The first tile start that can take the platform's face: a tile of run-up before it and room to land after it,
+    all on full tiles, with no block, obstacle, officer (nor one walking into it), jump pad or gate from the run-up to
+    the landing, and before the money area. None when no stretch fits."""
+    for i in sorted(tiles):
+        face = tile_z(i) - TILE_LENGTH / 2
+        if face < MIN_FACE_Z:
+            continue
+        low = face - TILE_LENGTH
+        high = face + PLATFORM_LENGTH + LANDING_ROOM
+        first, last = int((low + TILE_LENGTH) // TILE_LENGTH), int((high + TILE_LENGTH - 0.001) // TILE_LENGTH)
+        if any(tiles.get(k) != "full" for k in range(first, last + 1)):
+            continue
+        if area_z is not None and high > area_z:
+            continue
+        if any(low <= z < high + (OFFICER_REACH if kind == "police" else 0.0) for kind, z in hazards):
+            continue
+        if any(low <= z < high for z in list(jump_zs) + list(gate_zs)):
+            continue
+        return face
+    return None
+
+
+def platform(face):
+    """The platform whose near face is at z = face: the box, its look, the ladders and their tops, the money on top."""
+    length = PLATFORM_LENGTH
+    centre = face + length / 2
+    scale_z = length / TILE_LENGTH
+    body_height = PLATFORM_HEIGHT - 0.6
+    children = [
+        {"name": "Box", "position": vec(0, 0, centre),
+         "components": [{"type": "BoxCollider", "size": vec(COURSE_WIDTH, PLATFORM_HEIGHT, length), "center": vec(0, PLATFORM_HEIGHT / 2, 0)}],
+         "children": [
+             {"template": "lvl-tile", "name": "Deck", "position": vec(0, PLATFORM_HEIGHT - 0.3, 0), "scale": vec(1, 1, scale_z),
+              "overrides": {"MeshRenderer": {"color": "lvl-tileLight"}}},
+             {"template": "lvl-tile", "name": "Wall", "position": vec(0, body_height / 2, 0), "scale": vec(0.96, body_height / 0.6, scale_z * 0.99),
+              "overrides": {"MeshRenderer": {"color": "lvl-tileDark"}}}]}]
+    width = COURSE_WIDTH / LADDERS
+    for k in range(LADDERS):
+        x = -COURSE_WIDTH / 2 + width * (k + 0.5)
+        top = "Top %d" % k
+        children.append({"name": top, "position": vec(x, CLIMB_TOP[0], face + CLIMB_TOP[1])})
+        children.append({"template": "extras-ladder", "name": "Ladder %d" % k, "position": vec(x, 0, face),
+                         "overrides": {"BoxCollider": {"size": vec(width, 1.6, 1.2)},
+                                       "Laidder": {"laidderTop": {"ref": "Extras/Platform/" + top}}}})
+    return {"name": "Platform", "children": children}
+
+
+def lift_money(scene, face):
+    """Lifts the course's pickups over the platform onto its top, keeping their lanes; where there were none, a line of
+    pickups down the middle. Lifted ones already on the top stay there, so running the script again changes nothing."""
+    on_top = []
+    for obj in scene["objects"]:
+        if obj.get("name") != "Money":
+            continue
+        for c in obj["children"]:
+            z = c["position"][2]
+            if c.get("template") in ("money-money", "money-gould") and face + 0.6 <= z <= face + PLATFORM_LENGTH - 0.6:
+                c["position"][1] = r(PLATFORM_HEIGHT)
+                on_top.append(c)
+        if len(on_top) < 3:
+            z = face + TOP_MONEY_FROM
+            while z < face + PLATFORM_LENGTH - 1:
+                obj["children"].append({"template": "money-money", "name": "Money top %s" % r(z), "position": vec(0, PLATFORM_HEIGHT, z)})
+                z += TOP_MONEY_EVERY
+
+
+def level_extras(level, tiles, finish_z, pickups, hazards, area_z, jump_zs=(), scene=None):
     children = []
     waypoints = []
     zs = [tile_z(i) for i in range(1, max(tiles) + 1, WAYPOINT_EVERY)]
@@ -165,6 +253,14 @@ def level_extras(level, tiles, finish_z, pickups, hazards, area_z):
                       "overrides": {"GateButton": {"gate": {"ref": "Extras/Gates/" + gate_name}}}})
     if gates:
         children.append({"name": "Gates", "children": gates})
+
+    if level in PLATFORM_LEVELS:
+        face = platform_stretch(tiles, hazards, area_z, list(jump_zs), [g["position"][2] for g in gates])
+        if face is None:
+            raise SystemExit("level %d: no free stretch for the platform" % level)
+        children.append(platform(face))
+        if scene is not None:
+            lift_money(scene, face)
 
     children.append({"name": "Hud", "components": [{"type": "Canvas", "sortOrder": 6}], "children": [
         {"template": "extras-player-progress", "name": "Player Progress", "position": vec(*BAR_POSITION, 0),
@@ -189,17 +285,18 @@ def main():
         path = os.path.join(SCENES, "Level%d.json" % level)
         with open(path, encoding="utf-8") as f:
             scene = json.load(f)
-        tiles, finish_z = read_course(scene)
+        tiles, finish_z, jump_zs = read_course(scene)
         pickups, hazards, area_z = read_money(scene)
         if not tiles or finish_z is None:
             raise SystemExit("%s: no course tiles or finish to place the extras on" % path)
         if not pickups:
             raise SystemExit("%s: no money placed yet; run place_money.py first" % path)
         scene["objects"] = [o for o in scene["objects"] if o.get("name") != OWN_OBJECT]
-        extras = level_extras(level, tiles, finish_z, pickups, hazards, area_z)
+        extras = level_extras(level, tiles, finish_z, pickups, hazards, area_z, jump_zs, scene)
         scene["objects"].append(extras)
         placed = [g["name"] + " at z %s x %s" % (g["position"][2], g["position"][0])
                   for c in extras["children"] if c["name"] == "Gates" for g in c["children"]]
+        placed += ["platform face at z %s" % r(c["children"][0]["position"][2] - PLATFORM_LENGTH / 2) for c in extras["children"] if c["name"] == "Platform"]
         print("Level%d: %d waypoints; %s" % (level, len(extras["children"][0]["children"]), "; ".join(placed) or "no gates"))
         with open(path, "w", encoding="utf-8", newline="\n") as f:
             f.write(dump(scene) + "\n")

@@ -101,6 +101,32 @@ public class LevelExtrasTests
         Assert.Equal(gate.moveYTo, gate.gate!.LocalPosition.Y, 3);
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(11)]
+    [InlineData(15)]
+    public void The_built_in_player_climbs_the_ladder_runs_over_the_platform_drops_back_and_wins(int _level)
+    {
+        using var host = Start(new GameStartOptions { Level = _level, Autoplay = true });
+        var highest = float.MinValue;
+        var backDown = false;
+        for (var frame = 0; frame < 60 * 120 && RunStats.Won == 0 && RunStats.Lost == 0; frame++)
+        {
+            host.Step();
+            var player = GameController.instance.Exists() ? GameController.instance!.player : null;
+            if (player is null || host.Scenes.Active.BuildIndex != _level)
+                continue;
+            var y = player.Transform.Position.Y;
+            highest = MathF.Max(highest, y);
+            backDown |= highest > 3.5f && y < 0.2f;
+        }
+
+        Assert.True(RunStats.Won == 1 && RunStats.Lost == 0, GameSetup.ResultLine(host));
+        Assert.True(highest > 3.5f, $"level {_level}: the runner never climbed; highest y {highest}");
+        Assert.True(backDown, $"level {_level}: the runner never came back down onto the course");
+        Assert.NotNull(host.Scenes.FindFirst<Laidder>());
+    }
+
     /// <summary>Floor under the point: a solid collider within a unit below the course's surface.</summary>
     private static bool OnFloor(HeadlessHost _host, Vec3 _at) =>
         _host.Physics.Raycast(_at + new Vec3(0f, 0.5f, 0f), -Vec3.UnitY, 1.5f, ~0, out var hit, TriggerQuery.Ignore)
