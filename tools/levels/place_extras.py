@@ -262,7 +262,7 @@ def level_extras(level, tiles, finish_z, pickups, hazards, area_z, jump_zs=(), s
         if scene is not None:
             lift_money(scene, face)
 
-    children.append({"name": "Hud", "components": [{"type": "Canvas", "sortOrder": 6}], "children": [
+    children.append({"name": "Hud", "components": [{"type": "Canvas", "sortOrder": 6}, {"type": "ShowDuringPlay"}], "children": [
         {"template": "extras-player-progress", "name": "Player Progress", "position": vec(*BAR_POSITION, 0),
          "overrides": {"PlayerProgress": {"progressPoint": [{"ref": "Extras/Waypoints/" + w["name"]} for w in waypoints]}}}]})
     return {"name": OWN_OBJECT, "children": children}
