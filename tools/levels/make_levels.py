@@ -13,6 +13,8 @@ overwrites the scenes, so the money goes back on with the money's own script rig
 import json
 import math
 import os
+
+from scene_json import dump, r, vec
 import random
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
@@ -25,16 +27,6 @@ TILE_THICKNESS = 0.6
 GROUND_Y = -3.0
 # The menus' templates every level places (audio controller, HUD).
 MENU_TEMPLATES = ["audio-controller", "ui-level-hud"]
-
-
-def r(x):
-    """Rounds for readable files."""
-    v = round(float(x), 3)
-    return int(v) if v == int(v) else v
-
-
-def vec(*xs):
-    return [r(x) for x in xs]
 
 
 def renderer(mesh, color, **extra):
@@ -410,17 +402,6 @@ def level_scene(level, test_mode=False, tiles=None, holes=None):
 
 
 # ---------------------------------------------------------------- writing
-
-def dump(value, indent=0):
-    """JSON with one line per small object, so the files stay readable."""
-    flat = json.dumps(value, separators=(", ", ": "))
-    if len(flat) + indent <= 150 or not isinstance(value, (dict, list)):
-        return flat
-    pad = " " * (indent + 2)
-    if isinstance(value, list):
-        return "[\n" + ",\n".join(pad + dump(v, indent + 2) for v in value) + "\n" + " " * indent + "]"
-    items = [pad + json.dumps(k) + ": " + dump(v, indent + 2) for k, v in value.items()]
-    return "{\n" + ",\n".join(items) + "\n" + " " * indent + "}"
 
 
 def write(path, value):

@@ -27,6 +27,8 @@ Where things go:
 import json
 import os
 
+from scene_json import dump, r, vec
+
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
 SCENES = os.path.join(ROOT, "content", "scenes")
 TILE_LENGTH = 6.0
@@ -53,15 +55,6 @@ CLIMB_TOP = (4.1, -0.6)
 # Pickups on the platform's top, from this far past the face, this far apart.
 TOP_MONEY_FROM = 2.0
 TOP_MONEY_EVERY = 2.0
-
-
-def r(x):
-    v = round(float(x), 3)
-    return int(v) if v == int(v) else v
-
-
-def vec(*xs):
-    return [r(x) for x in xs]
 
 
 def tile_z(index):
@@ -266,18 +259,6 @@ def level_extras(level, tiles, finish_z, pickups, hazards, area_z, jump_zs=(), s
         {"template": "extras-player-progress", "name": "Player Progress", "position": vec(*BAR_POSITION, 0),
          "overrides": {"PlayerProgress": {"progressPoint": [{"ref": "Extras/Waypoints/" + w["name"]} for w in waypoints]}}}]})
     return {"name": OWN_OBJECT, "children": children}
-
-
-def dump(value, indent=0):
-    """JSON with one line per small object, as the course generator writes it."""
-    flat = json.dumps(value, separators=(", ", ": "))
-    if len(flat) + indent <= 150 or not isinstance(value, (dict, list)):
-        return flat
-    pad = " " * (indent + 2)
-    if isinstance(value, list):
-        return "[\n" + ",\n".join(pad + dump(v, indent + 2) for v in value) + "\n" + " " * indent + "]"
-    items = [pad + json.dumps(k) + ": " + dump(v, indent + 2) for k, v in value.items()]
-    return "{\n" + ",\n".join(items) + "\n" + " " * indent + "}"
 
 
 def main():

@@ -11,6 +11,8 @@ It reads each scene's course (its tiles, holes and finish) and adds three top ob
 
 import json
 import os
+
+from scene_json import dump, r, vec
 import random
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(__file__), "..", ".."))
@@ -19,15 +21,6 @@ TILE_LENGTH = 6.0
 # Lanes the pickups and obstacles use; the runner's x stays within ±3.
 LEFT, MIDDLE, RIGHT = -1.75, 0.0, 1.75
 OWN_OBJECTS = ("Money", "MoneyHud", "PoliceManager")
-
-
-def r(x):
-    v = round(float(x), 3)
-    return int(v) if v == int(v) else v
-
-
-def vec(*xs):
-    return [r(x) for x in xs]
 
 
 def read_course(scene):
@@ -154,18 +147,6 @@ def level_money(level, tiles, finish_z):
         {"template": "money-hud", "name": "MoneyHud"},
         {"template": "money-police-manager", "name": "PoliceManager"},
     ]
-
-
-def dump(value, indent=0):
-    """JSON with one line per small object, as the course generator writes it."""
-    flat = json.dumps(value, separators=(", ", ": "))
-    if len(flat) + indent <= 150 or not isinstance(value, (dict, list)):
-        return flat
-    pad = " " * (indent + 2)
-    if isinstance(value, list):
-        return "[\n" + ",\n".join(pad + dump(v, indent + 2) for v in value) + "\n" + " " * indent + "]"
-    items = [pad + json.dumps(k) + ": " + dump(v, indent + 2) for k, v in value.items()]
-    return "{\n" + ",\n".join(items) + "\n" + " " * indent + "}"
 
 
 def main():
