@@ -10,7 +10,6 @@ overwrites the scenes, so the money goes back on with the money's own script rig
     python3 tools/levels/place_money.py
 """
 
-import json
 import math
 import os
 
