@@ -17,8 +17,8 @@ public sealed record LaunchOptions
     {
         if (Frames is <= 0)
             return "--frames takes a number of frames above 0.";
-        if (Level is < 0)
-            return "--level takes a level number of 0 or more.";
+        if (Level is < 1 or > 16)
+            return "--level takes a level from 1 to 15 (16 is the free-run test course).";
         if (Screenshot is not null && Headless)
             return "--screenshot needs the window; it cannot be used with --headless.";
         if (Screenshot is not null && Frames is null)

@@ -3,7 +3,7 @@ using CashSprint.App;
 
 var headless = new Option<bool>("--headless") { Description = "Run without window or sound." };
 var frames = new Option<int?>("--frames") { Description = "Stop after N frames (headless runs print one result line)." };
-var level = new Option<int?>("--level") { Description = "Play level N directly." };
+var level = new Option<int?>("--level") { Description = "Start at level N (1..15; 16 is the free-run test course); it becomes the stored next level." };
 var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player press the buttons and steer." };
 var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers." };
 var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame (with --frames) to FILE." };

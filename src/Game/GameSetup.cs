@@ -8,9 +8,6 @@ namespace CashSprint;
 /// <summary>Boots the game on a host: registries, content, the build list and the start scene.</summary>
 public static class GameSetup
 {
-    /// <summary>The level asked for on the command line; null plays the stored one.</summary>
-    public static int? LevelOverride { get; private set; }
-
     /// <summary>The content folder beside the executable.</summary>
     public static string DefaultContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -32,7 +29,10 @@ public static class GameSetup
             return problems;
 
         ResetStatics();
-        LevelOverride = _options.Level;
+        // A level asked for on the command line becomes the stored next level, so the session starts it and the
+        // win after it advances from it.
+        if (_options.Level is { } level)
+            _host.Prefs.SetInt(Key.NextLevel, level);
         BinarySerializer.Configure(_host.DataFolder, _host.Log.Warning, _host.Log.Error);
         GameComponents.RegisterOperations(_host.Interface.Operations);
         var content = SceneContent.Open(folder, components, assets);

@@ -3,7 +3,7 @@ namespace CashSprint;
 /// <summary>How the executable asks the game to start.</summary>
 public sealed record GameStartOptions
 {
-    /// <summary>Plays this level's build index directly instead of the stored one; null plays the stored one.</summary>
+    /// <summary>Starts at this level's build index, which becomes the stored next level; null plays the stored one.</summary>
     public int? Level { get; init; }
 
     /// <summary>A built-in player presses the buttons and steers.</summary>

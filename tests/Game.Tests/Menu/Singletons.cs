@@ -1,4 +1,3 @@
-using System.Reflection;
 using CashSprint.Audio;
 using CashSprint.Menu;
 using CashSprint.Scene;
@@ -20,6 +19,5 @@ public static class Singletons
         GameController.instance = null;
         RunStats.Reset();
         // A level asked for by an earlier start in this process would leak into this test's session.
-        typeof(GameSetup).GetProperty(nameof(GameSetup.LevelOverride), BindingFlags.Public | BindingFlags.Static)!.SetValue(null, null);
     }
 }

@@ -88,7 +88,7 @@ public sealed class SessionController : Component, IEveryFrame
         if (scene is null)
             return;
         m_ReachLevel = Host.Prefs.GetInt(Key.LevelUI, 1);
-        var level = GameSetup.LevelOverride ?? Host.Prefs.GetInt(Key.NextLevel, 1);
+        var level = Host.Prefs.GetInt(Key.NextLevel, 1);
         scene.Load(level, PageType.Loading, false);
         Host.Log.Info("Loaded");
     }
