@@ -77,14 +77,17 @@ public class TransformTests
         var parent = host.CreateObject("p").Transform;
         var child = host.CreateObject("c", parent).Transform;
         var sum = Vec3.Zero;
-        for (var i = 0; i < 10; i++)
-            sum += child.Position; // warm up
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        void Walk()
         {
-            parent.LocalPosition = new Vec3(i, 0, 0);
-            sum += child.Position + child.Forward;
+            for (var i = 0; i < 1000; i++)
+            {
+                parent.LocalPosition = new Vec3(i, 0, 0);
+                sum += child.Position + child.Forward;
+            }
         }
+        Walk(); // warm up: every method on the path compiled before counting
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Walk();
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
         Assert.NotEqual(Vec3.Zero, sum);
     }

@@ -144,6 +144,6 @@ public class EndToEndTests
         host.StepSeconds(3);
         Assert.True(pages.PageIsOn(PageType.LosePage));
         Assert.Equal(1, RunStats.Lost);
-        Assert.Equal(1, host.Prefs.GetInt(Key.NextLevel, 1));
+        Assert.Equal(3, host.Prefs.GetInt(Key.NextLevel, 1)); // the level asked for; a loss keeps it
     }
 }
