@@ -25,6 +25,9 @@ public sealed class InterfaceRenderer : IDisposable
     private readonly ImageMesh m_Mesh = new();
     private readonly Picture m_RoundedMask = PictureBuilder.RoundedMask();
 
+    /// <summary>How far bold strokes are widened, as a share of the font size.</summary>
+    private const float BOLD_WIDTH = 0.025f;
+
     /// <param name="font">The game's font; the renderer does not take ownership.</param>
     /// <param name="textures">Picture textures shared with other renderers; made and owned here when null.</param>
     public InterfaceRenderer(UiFont font, PictureTextures? textures = null)
@@ -179,21 +182,26 @@ public sealed class InterfaceRenderer : IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(flip * toPixels));
 
         var scale = fontSize / text.size;
+        var boldWidth = text.bold ? fontSize * BOLD_WIDTH : 0f;
         if (text.shadowOffset != Vec2.Zero)
         {
             var shadow = ToColor(text.shadowColor, text.shadowColor.a * a);
             var offset = new Vec2(text.shadowOffset.X, -text.shadowOffset.Y) * scale;
-            DrawPasses(text, lines, lineCount, widths, rect, fontSize, lineHeight, offset, shadow, text.outlineWidth * scale);
+            var outlined = text.outlineWidth > 0f;
+            DrawPasses(text, lines, lineCount, widths, rect, fontSize, lineHeight, offset, shadow,
+                outlined ? text.outlineWidth * scale + boldWidth : 0f, thicken: !outlined);
         }
         if (text.outlineWidth > 0f)
         {
+            // The outline's rings already cover the bold strokes, so they are drawn unthickened: a fifth of the passes,
+            // which matters where every pass is filled in software.
             var outline = ToColor(text.outlineColor, text.outlineColor.a * a);
             var rings = TextPainter.OutlineOffsets;
-            var step = text.outlineWidth * scale > fontSize * 0.05f ? 1 : 2;
-            for (var i = 0; i < rings.Length; i += step)
-                DrawPasses(text, lines, lineCount, widths, rect, fontSize, lineHeight, rings[i] * text.outlineWidth * scale, outline, 0f);
+            var radius = text.outlineWidth * scale + boldWidth;
+            for (var i = 0; i < rings.Length; i += 2)
+                DrawPasses(text, lines, lineCount, widths, rect, fontSize, lineHeight, rings[i] * radius, outline, 0f, thicken: false);
         }
-        DrawPasses(text, lines, lineCount, widths, rect, fontSize, lineHeight, Vec2.Zero, ToColor(text.color, a), 0f);
+        DrawPasses(text, lines, lineCount, widths, rect, fontSize, lineHeight, Vec2.Zero, ToColor(text.color, a), 0f, thicken: true);
 
         Rlgl.PopMatrix();
         DrawnGraphics++;
@@ -201,14 +209,14 @@ public sealed class InterfaceRenderer : IDisposable
 
     /// <summary>The text once at an offset, thickened for bold, and widened by <paramref name="grow"/> for a shadow under an outline.</summary>
     private void DrawPasses(Text text, ReadOnlySpan<byte> lines, int lineCount, float[] widths, UiRect rect, float fontSize, float lineHeight,
-        Vec2 offset, Color colour, float grow)
+        Vec2 offset, Color colour, float grow, bool thicken)
     {
         m_Text.DrawBlock(lines, lineCount, widths, rect.Width, rect.Height, fontSize, lineHeight, text.alignment, offset, colour);
-        if (text.bold)
+        if (text.bold && thicken)
         {
             var bold = TextPainter.BoldOffsets;
             for (var i = 0; i < bold.Length; i++)
-                m_Text.DrawBlock(lines, lineCount, widths, rect.Width, rect.Height, fontSize, lineHeight, text.alignment, offset + bold[i] * (fontSize * 0.025f), colour);
+                m_Text.DrawBlock(lines, lineCount, widths, rect.Width, rect.Height, fontSize, lineHeight, text.alignment, offset + bold[i] * (fontSize * BOLD_WIDTH), colour);
         }
         if (grow > 0f)
         {
