@@ -187,11 +187,17 @@ internal sealed class NrbfGraphReader
 
     private static ClassRecord ExpectClass(object? raw, ValueShape shape, string path)
     {
-        if (raw is ClassRecord record && record.TypeNameMatches(shape.Type))
+        if (raw is ClassRecord record && (shape.MatchesByName ? MatchesByName(record, shape) : record.TypeNameMatches(shape.Type)))
         {
             return record;
         }
         throw Mismatch(path, shape, raw);
+    }
+
+    private static bool MatchesByName(ClassRecord record, ValueShape shape)
+    {
+        string name = record.TypeName.FullName;
+        return name == shape.StreamName || name == shape.Type.FullName;
     }
 
     private static SerializedDataException Mismatch(string path, ValueShape shape, object? found)

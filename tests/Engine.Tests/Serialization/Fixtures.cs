@@ -217,3 +217,18 @@ public sealed class Kennel
 {
     public Animal? resident;
 }
+
+/// <summary>Recorded in the stream under a plain name.</summary>
+[Serializable]
+[StreamClassName("Plainly")]
+public sealed class Renamed
+{
+    public int a;
+}
+
+/// <summary>Written under its namespaced name; as long as <see cref="Renamed"/>, so its bytes can stand in for an older file of it.</summary>
+[Serializable]
+public sealed class Renamex
+{
+    public int a;
+}
