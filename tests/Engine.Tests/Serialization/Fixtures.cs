@@ -186,7 +186,22 @@ public sealed class OldRecord
 public sealed class NewRecord
 {
     public int a;
+
+    [System.Runtime.Serialization.OptionalField]
     public int b = 5;
+}
+
+[Serializable]
+public sealed class OldStrict
+{
+    public int first;
+}
+
+[Serializable]
+public sealed class NewStrict
+{
+    public int first;
+    public int second = 5;
 }
 
 [Serializable]
