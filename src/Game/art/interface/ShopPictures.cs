@@ -18,8 +18,11 @@ public static class ShopPictures
     /// <summary>Asset name of the close cross.</summary>
     public const string CLOSE = "closeIcon";
 
-    /// <summary>Asset name of the arrow pointing left (the right one is the same, mirrored by the button's rotation).</summary>
-    public const string ARROW = "arrowIcon";
+    /// <summary>Asset name of the chevron pointing left.</summary>
+    public const string ARROW_LEFT = "arrowLeftIcon";
+
+    /// <summary>Asset name of the chevron pointing right.</summary>
+    public const string ARROW_RIGHT = "arrowRightIcon";
 
     /// <summary>Asset name of the shop's storefront symbol on the main menu's button.</summary>
     public const string SHOP = "shopIcon";
@@ -33,7 +36,8 @@ public static class ShopPictures
             (LOCK, Lock()),
             (CHECK, Check()),
             (CLOSE, Close()),
-            (ARROW, Arrow()),
+            (ARROW_LEFT, Arrow(false)),
+            (ARROW_RIGHT, Arrow(true)),
             (SHOP, Shop()),
         };
         list.AddRange(OutfitPictures.Create());
@@ -93,13 +97,15 @@ public static class ShopPictures
         return b.ToPicture("close");
     }
 
-    /// <summary>A chevron pointing left, white.</summary>
-    public static Picture Arrow(int _size = 96)
+    /// <summary>A chevron pointing left, or right, white.</summary>
+    public static Picture Arrow(bool _right, int _size = 96)
     {
         var s = _size / 96f;
+        var tip = _right ? 64f : 32f;
+        var tail = _right ? 38f : 58f;
         var b = new PictureBuilder(_size, _size);
-        b.StrokePath([new Vec2(58, 22) * s, new Vec2(32, 48) * s, new Vec2(58, 74) * s], 14 * s, Rgba.White);
-        return b.ToPicture("arrow");
+        b.StrokePath([new Vec2(tail, 22) * s, new Vec2(tip, 48) * s, new Vec2(tail, 74) * s], 14 * s, Rgba.White);
+        return b.ToPicture(_right ? "arrow right" : "arrow left");
     }
 
     /// <summary>A shop front with a striped awning, white, to be tinted.</summary>
