@@ -20,6 +20,7 @@ public static partial class GameComponents
         _r.Register<LosePage>("LosePage");
         _r.Register<ShopPage>("ShopPage");
         _r.Register<ShopCard>("ShopCard");
+        _r.Register<WinStars>("WinStars");
         _r.Register<PageController>("PageController");
         _r.Register<TestMenu>("TestMenu");
         _r.Register<CoinsCounter>("CoinsCounter");
@@ -40,6 +41,7 @@ public static partial class GameComponents
         _r.RegisterData<AudioController.AudioObject>();
 
         _r.Register<CoinsManager>("CoinsManager");
+        _r.Register<MoneyCounter>("MoneyCounter");
     }
 
     /// <summary>What the pages' buttons call.</summary>

@@ -59,6 +59,7 @@ public sealed partial class GameController : Component, IEveryFrame
         pageController = PageController.instance;
         m_NextLevel = Host.Prefs.GetInt(Key.NextLevel, 1);
         levelUI = Host.Prefs.GetInt(Key.LevelUI, 1);
+        CountLevelMoney();
         if (testMode)
             StartTheGame();
     }
