@@ -30,7 +30,11 @@ public sealed class MoneyCounter : Component, IEveryFrame
 
     private readonly string?[] m_Numbers = new string?[CACHED_NUMBERS];
 
+    /// <summary>The slowest tick, in money a second, so a small change still shows as a count.</summary>
+    private const float MIN_RATE = 20f;
+
     private float m_Shown;
+    private float m_Rate = MIN_RATE;
     private int m_Written = -1;
     private int m_LastTarget;
     private float m_Hop;
@@ -51,16 +55,16 @@ public sealed class MoneyCounter : Component, IEveryFrame
     {
         var dt = Host.Time.UnscaledFrameTime;
         var target = Target();
-        if (target > m_LastTarget)
-            m_Hop = hopTime;
-        m_LastTarget = target;
-
-        var gap = target - m_Shown;
-        if (gap != 0f)
+        if (target != m_LastTarget)
         {
-            var rate = MathF.Max(20f, MathF.Abs(gap) / MathF.Max(tickTime, 0.01f));
-            m_Shown = VecMath.StepTowards(m_Shown, target, rate * dt);
+            if (target > m_LastTarget)
+                m_Hop = hopTime;
+            // Each change sets a pace that closes the whole gap in the tick time.
+            m_Rate = MathF.Max(MIN_RATE, MathF.Abs(target - m_Shown) / MathF.Max(tickTime, 0.01f));
+            m_LastTarget = target;
         }
+        if (m_Shown != target)
+            m_Shown = VecMath.StepTowards(m_Shown, target, m_Rate * dt);
         Write((int)MathF.Round(m_Shown));
 
         if (icon is not null)
