@@ -38,6 +38,9 @@ public sealed class ShopCard : Component
     /// <summary>The selected badge, shown while worn.</summary>
     public SceneObject? selectedBadge;
 
+    /// <summary>The caption on the selected badge ("WEARING", "CARRYING").</summary>
+    public Text? selectedLabel;
+
     /// <summary>Panel colour of a card that is not worn.</summary>
     public Rgba panelColor = Rgba.FromHex("#ffffff");
 
@@ -65,8 +68,10 @@ public sealed class ShopCard : Component
     public ShopItemState State { get; private set; }
 
     /// <summary>Shows one item.</summary>
-    public void Show(int _index, string _name, Picture? _picture, int _price, ShopItemState _state, bool _affordable)
+    public void Show(int _index, string _name, Picture? _picture, int _price, ShopItemState _state, bool _affordable, string _selectedCaption)
     {
+        if (selectedLabel is not null && selectedLabel.text != _selectedCaption)
+            selectedLabel.text = _selectedCaption;
         ItemIndex = _index;
         State = _state;
         Object.SetActive(true);

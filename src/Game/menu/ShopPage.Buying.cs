@@ -52,7 +52,7 @@ public sealed partial class ShopPage
         {
             Select(_tab, _index);
             if (result == ShopResult.Selected)
-                Say("WEARING " + NameOf(_tab, _index), m_Good);
+                Say(WornWord(_tab) + " " + NameOf(_tab, _index), m_Good);
             Pop(_card);
         }
         Refresh();

@@ -112,7 +112,7 @@ public sealed partial class ShopPage : Page, IEveryFrame
                 continue;
             }
             var price = PriceOf(m_Tab, index);
-            card.Show(index, NameOf(m_Tab, index), PictureOf(m_Tab, index), price, StateOf(m_Tab, index), CoinsManager.CanSpendCoins(price));
+            card.Show(index, NameOf(m_Tab, index), PictureOf(m_Tab, index), price, StateOf(m_Tab, index), CoinsManager.CanSpendCoins(price), WornWord(m_Tab));
         }
         var screens = ScreensOf(m_Tab);
         ShowArrow(previousButton, screens > 1, m_Screen > 0);
@@ -220,6 +220,9 @@ public sealed partial class ShopPage : Page, IEveryFrame
         message.color = _colour;
         m_MessageLeft = messageTime;
     }
+
+    /// <summary>What the runner does with an item of the tab: wears an outfit, carries a bag.</summary>
+    private static string WornWord(ShopTab _tab) => _tab == ShopTab.Outfits ? "WEARING" : "CARRYING";
 
     private static int CountOf(ShopTab _tab) => _tab == ShopTab.Outfits ? Wardrobe.Outfits.Count : Wardrobe.Bags.Count;
 
