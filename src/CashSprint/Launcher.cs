@@ -1,6 +1,6 @@
+using CashSprint.Demo;
 using CashSprint.Engine;
 using CashSprint.Engine.Raylib;
-using CashSprint.Engine.Raylib.Demo;
 using CashSprint.Engine.Storage;
 
 namespace CashSprint.App;
