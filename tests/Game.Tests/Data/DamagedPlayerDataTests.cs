@@ -62,6 +62,19 @@ public sealed class DamagedPlayerDataTests : IDisposable
     }
 
     [Fact]
+    public void AnUnreadableFileReadAgainBeforeItIsSetAsideIsReportedOnce()
+    {
+        // The holder's first use and the start-up load both read the file in a fresh process.
+        m_Folder.Place("playerdata.txt", Damaged("text"));
+        m_Folder.Warnings.Clear();
+
+        BinarySerializer.Load<PlayerData>("playerdata.txt");
+        BinarySerializer.Load<PlayerData>("playerdata.txt");
+
+        Assert.Single(m_Folder.Warnings);
+    }
+
+    [Fact]
     public void FileThatIsNeitherDamagedNorLoadedIsSavedOverAsBefore()
     {
         BinarySerializer.Save(new PlayerData { selectedItemIndex = 1 }, "playerdata.txt");

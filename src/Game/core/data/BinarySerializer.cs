@@ -179,7 +179,11 @@ public static partial class BinarySerializer
 
     private static void Unreadable<T>(string _path, string _reason)
     {
-        m_Unreadable.Add(_path);
+        // Read again before it was set aside (the holder's first use, then start-up), it has been reported already.
+        if (!m_Unreadable.Add(_path))
+        {
+            return;
+        }
         m_LogWarning($"Could not read '{_path}' as {typeof(T).Name}: {_reason} Using a new {typeof(T).Name}; the file is set aside before the next save.");
     }
 
