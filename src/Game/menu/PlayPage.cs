@@ -18,18 +18,22 @@ public sealed class PlayPage : Page
     /// </summary>
     public void Replay()
     {
+        // Once the win sequence has begun the level is over: a reload now would play it again under the next number.
+        var game = GameController.instance;
+        if (game.Exists() && !game!.TakesPlayPageActions)
+            return;
         var pages = PageController.instance;
         pages?.TurnPageOn(PageType.MainMenuPage);
         SceneController.instance?.Load(Host.Scenes.Active.BuildIndex, PageType.None, false);
         pages?.TurnPageOff(type, PageType.None, false);
     }
 
-    /// <summary>Counts the level as won: starts the game controller's win sequence.</summary>
+    /// <summary>Counts the level as won, once; the game controller decides whether the run still allows it.</summary>
     public void Skip()
     {
         var game = GameController.instance;
         if (game.Exists())
-            game!.StartRoutine(game.OnPlayerWin);
+            game!.SkipLevel();
     }
 
     /// <summary>Has no behaviour.</summary>

@@ -154,6 +154,14 @@ public sealed class SceneController : Component
                 yield return null;
         }
         var asked = _byIndex ? Host.Scenes.Load(m_SceneIndex) : Host.Scenes.Load(SceneTypeToString(m_TargetScene));
+        if (!asked && _byIndex && m_SceneIndex != LevelIndex.FIRST_LEVEL && Host.Scenes.Find(LevelIndex.FIRST_LEVEL) is not null)
+        {
+            // Staying put would leave a main menu whose play button has no level behind it: go back to level 1.
+            Host.Log.Warning(LOG_PREFIX + "Scene [" + m_SceneIndex + "] could not be loaded; loading level " + LevelIndex.FIRST_LEVEL + " instead.");
+            m_SceneIndex = LevelIndex.FIRST_LEVEL;
+            Menu?.TurnPageOn(PageType.MainMenuPage);
+            asked = Host.Scenes.Load(m_SceneIndex);
+        }
         if (!asked)
         {
             // The engine knows no such scene (it said so): nothing will load, so the loading page must not stay up.
