@@ -7,8 +7,7 @@ namespace CashSprint.Engine.Raylib;
 
 /// <summary>
 /// Runs the game in a native window: reads the mouse and keyboard, draws the 3D world and the interface, plays sound.
-/// F11 toggles borderless fullscreen; F5 reloads the active scene from its file. Closing the window runs the
-/// application-quit hooks.
+/// F11 toggles borderless fullscreen. Closing the window runs the application-quit hooks.
 /// </summary>
 public sealed class WindowHost : GameHost
 {
@@ -80,9 +79,6 @@ public sealed class WindowHost : GameHost
         {
             if (IsKeyPressed(KeyboardKey.F11))
                 ToggleBorderlessWindowed();
-            // Reads the active scene's file afresh, for editing levels while the game runs.
-            if (IsKeyPressed(KeyboardKey.F5))
-                Scenes.ReloadActive();
             var focused = IsWindowFocused();
             if (focused != m_Focused)
             {

@@ -40,6 +40,12 @@ public static class GameSetup
         _host.Scenes.LoadNow(0);
         if (_options.Level is { } asked && !LevelIndex.IsLevel(asked) && _host.Scenes.FindFirst<SessionController>() is { } session)
             session.StartLevel = asked;
+        if (_options.Debug)
+        {
+            var tools = _host.CreateObject("Debug tools");
+            _host.Scenes.KeepAcrossLoads(tools);
+            tools.AddComponent<DebugTools>();
+        }
         if (_options.Autoplay)
         {
             var player = _host.CreateObject("Built-in player");
@@ -58,6 +64,7 @@ public static class GameSetup
     private static void ResetStatics()
     {
         RunStats.Reset();
+        DebugTools.instance = null;
         PlayerControlle.CollectedMoney = 0;
     }
 }
