@@ -1,5 +1,4 @@
 using CashSprint.Engine;
-using CashSprint.Engine.Interface;
 using CashSprint.Menu;
 using CashSprint.Game.Tests.Menus;
 using CashSprint.Session;
@@ -10,26 +9,11 @@ namespace CashSprint.Game.Tests.Level;
 [Collection("Game singletons")]
 public class EndToEndTests
 {
-    private static readonly Vec2 m_Window = new(540f, 960f);
+    private static readonly Vec2 m_Window = ScreenTaps.Window;
 
-    /// <summary>The window point at the middle of an interface element.</summary>
-    private static Vec2 ScreenCentre(SceneObject _element)
-    {
-        Span<Vec3> corners = stackalloc Vec3[4];
-        _element.GetComponent<RectLayout>()!.GetWorldCorners(corners);
-        var middle = (corners[0] + corners[2]) * 0.5f;
-        return _element.GetComponentInParent<Canvas>()!.CanvasToScreen(new Vec2(middle.X, middle.Y));
-    }
+    private static Vec2 ScreenCentre(SceneObject _element) => ScreenTaps.ScreenCentre(_element);
 
-    private static void Click(HeadlessHost _host, Vec2 _at)
-    {
-        _host.Pointer = _at;
-        _host.Step();
-        _host.PointerHeld = true;
-        _host.Step();
-        _host.PointerHeld = false;
-        _host.Step();
-    }
+    private static void Click(HeadlessHost _host, Vec2 _at) => ScreenTaps.Click(_host, _at);
 
     [Fact]
     public void From_an_empty_data_folder_level_1_is_played_to_the_win_page()
