@@ -1,4 +1,5 @@
 using CashSprint.Engine;
+using CashSprint.Engine.Interface;
 using CashSprint.Menu;
 using CashSprint.Game.Tests.Menus;
 using CashSprint.Session;
@@ -114,10 +115,16 @@ public class EndToEndTests
         Click(host, ScreenCentre(play));
         host.StepSeconds(0.5);
 
-        controller.player!.body!.Teleport(new Vec3(0f, -3f, 10f));
+        // The fall itself reports the loss: at once the runner falls, the crash sounds, the run is lost.
+        var runner = controller.player!;
+        runner.body!.Teleport(new Vec3(0f, -3f, 10f));
         host.Step();
-        Assert.False(controller.player.Active);
-        controller.OnPlayerLose();
+        Assert.False(runner.Active);
+        Assert.True(controller.GameOver);
+        Assert.Equal(LoseCause.FellOff, controller.LoseCause);
+        Assert.Equal(1, runner.audio!.OneShotsPlaying);
+        host.Step(3);
+        Assert.Equal("Fall", runner.animator!.CurrentStateName);
         var losePage = KeptPages.Of(host, PageType.LosePage);
         host.StepSeconds(1.9);
         Assert.False(losePage.Object.ActiveSelf);
@@ -125,6 +132,9 @@ public class EndToEndTests
         host.StepSeconds(0.2);
         Assert.True(losePage.Object.ActiveSelf);
         Assert.Equal(1, RunStats.Lost);
+        var content = losePage.Object.Transform.Find("Content")!;
+        Assert.Equal("WHOOPS!", content.Find("Title")!.Object.GetComponent<Text>()!.text);
+        Assert.Equal("YOU FELL OFF", content.Find("Subtitle")!.Object.GetComponent<Text>()!.text);
         host.StepSeconds(3);
         Assert.True(pages.PageIsOn(PageType.LosePage));
         Assert.Equal(1, RunStats.Lost);
