@@ -140,4 +140,16 @@ public class EndToEndTests
         Assert.Equal(1, RunStats.Lost);
         Assert.Equal(3, host.Prefs.GetInt(Key.NextLevel, 1)); // the level asked for; a loss keeps it
     }
+
+    [Fact]
+    public void A_click_on_play_shorter_than_a_frame_starts_the_run()
+    {
+        using var host = ScreenTaps.StartAt(2);
+        host.Pointer = ScreenTaps.ScreenCentre(ScreenTaps.PlayButton(host));
+        host.Step();
+        host.TapPointer();
+        host.Step(2);
+        Assert.True(GameController.instance!.GameStart);
+        Assert.True(GameController.instance.player!.Active);
+    }
 }
