@@ -31,6 +31,9 @@ public sealed partial class GameController
         // A skipped level's runner stops where it is, so nothing it meets afterwards can look like a loss.
         if (player.Exists())
             player.Active = false;
+        // Replay or skip now would play the level again under the next number, or skip one more.
+        if (PlayPage.instance.Exists())
+            PlayPage.instance!.HoldTaps();
         yield return Wait.Seconds(1f);
         if (IsTestCourse)
             m_NextLevel = LevelIndex.ReadNextLevel(Host); // the free-run course stores no progress: on to the player's own level

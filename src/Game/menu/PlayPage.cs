@@ -1,4 +1,5 @@
 using CashSprint.Engine;
+using CashSprint.Engine.Interface;
 using CashSprint.Scene;
 
 namespace CashSprint.Menu;
@@ -34,6 +35,14 @@ public sealed class PlayPage : Page
         var game = GameController.instance;
         if (game.Exists())
             game!.SkipLevel();
+    }
+
+    /// <summary>The level is over (its win has begun): the page's buttons take no more taps until it is turned on again.</summary>
+    public void HoldTaps()
+    {
+        var group = GetComponent<GroupFade>();
+        if (group is not null)
+            group.interactable = false;
     }
 
     /// <summary>Has no behaviour.</summary>

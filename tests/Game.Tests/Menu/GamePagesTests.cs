@@ -254,6 +254,7 @@ public sealed class GamePagesTests
 
         play.Skip();
         rig.Host.StepSeconds(0.5);
+        Assert.False(play.GetComponent<GroupFade>()!.interactable);
         play.Skip();
         rig.Host.StepSeconds(0.7);
         // Between the advance and the win page.
