@@ -89,11 +89,18 @@ public abstract class GameHost : IDisposable
     /// <summary>When set, plays the pointer instead of the mouse (or the script of the headless host).</summary>
     public IPointerDriver? PointerDriver { get; set; }
 
-    /// <summary>Fills the input state from a raw pointer, unless a <see cref="PointerDriver"/> plays it.</summary>
-    protected void UpdateInput(InputState input, Vec2 pointer, bool held, ReadOnlySpan<Keys> keysHeld)
+    /// <summary>
+    /// Fills the input state from a raw pointer, unless a <see cref="PointerDriver"/> plays it.
+    /// <paramref name="tapped"/>: the button went down and up again since the last frame (a press shorter than a frame).
+    /// </summary>
+    protected void UpdateInput(InputState input, Vec2 pointer, bool held, ReadOnlySpan<Keys> keysHeld, bool tapped = false)
     {
-        PointerDriver?.Drive(out pointer, out held);
-        input.Update(pointer, held, keysHeld);
+        if (PointerDriver is not null)
+        {
+            PointerDriver.Drive(out pointer, out held);
+            tapped = false;
+        }
+        input.Update(pointer, held, keysHeld, tapped);
     }
 
     /// <summary>Creates an active object at the root of the active scene, or under <paramref name="parent"/>.</summary>

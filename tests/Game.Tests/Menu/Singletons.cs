@@ -17,6 +17,7 @@ public static class Singletons
         AudioController.ResetForTests();
         CoinsManager.ResetForTests();
         GameController.instance = null;
+        DebugTools.instance = null;
         RunStats.Reset();
         // The shop's choices of an earlier test would dress this test's runner.
         CashSprint.Data.GameDataManager.playerData = new CashSprint.Data.PlayerData();
