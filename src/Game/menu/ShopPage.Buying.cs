@@ -48,6 +48,8 @@ public sealed partial class ShopPage
         if (SelectedIndex(_tab) == _index)
             return ShopResult.AlreadySelected;
         var result = IsOwned(_tab, _index) ? ShopResult.Selected : Buy(_tab, _index, _card);
+        if (result is not ShopResult.Bought && tapSound is not null && sound.Exists())
+            sound!.PlayOneShot(tapSound);
         if (result is ShopResult.Bought or ShopResult.Selected)
         {
             Select(_tab, _index);

@@ -1,6 +1,7 @@
 using CashSprint.Art;
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
+using CashSprint.Engine.Sound;
 
 namespace CashSprint.Menu;
 
@@ -44,6 +45,12 @@ public sealed partial class ShopPage : Page, IEveryFrame
 
     /// <summary>The previews of the bags, by index.</summary>
     public Picture[] bagPictures = [];
+
+    /// <summary>Plays the shop's own sounds.</summary>
+    public SoundSource? sound;
+
+    /// <summary>Played when an item is put on, and when a tap is refused (a purchase has the wallet's coin sound).</summary>
+    public SoundClip? tapSound;
 
     /// <summary>Seconds the message stays before it fades.</summary>
     public float messageTime = 2.2f;
