@@ -1,4 +1,5 @@
 using CashSprint.Engine;
+using CashSprint.Engine.Tests;
 using CashSprint.Game.Tests.Menus;
 using CashSprint.Menu;
 
@@ -77,5 +78,26 @@ public sealed class RunRewardsTests : IDisposable
         PlayerControlle.CollectedMoney = 81;
         rig.Host.StepSeconds(0.5);
         Assert.Equal("81", counter.text.text);
+    }
+
+    [Fact]
+    public void The_open_shop_and_the_ticking_counter_allocate_nothing_a_frame_once_warm()
+    {
+        using var rig = new ShopRig(m_Folder);
+        rig.OpenShop();
+        rig.Host.Step(60);
+        Assert.Equal(0, Allocations.Of(() => rig.Host.Step(30)));
+
+        rig.Shop.Close();
+        PageController.instance!.TurnPageOn(PageType.PlayPage);
+        void TickUpAndDown()
+        {
+            PlayerControlle.CollectedMoney = 300;
+            rig.Host.Step(30);
+            PlayerControlle.CollectedMoney = 0;
+            rig.Host.Step(30);
+        }
+        TickUpAndDown();
+        Assert.Equal(0, Allocations.Of(TickUpAndDown));
     }
 }
