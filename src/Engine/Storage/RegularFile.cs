@@ -92,6 +92,41 @@ internal static class RegularFile
         }
     }
 
+    /// <summary>
+    /// Whether <paramref name="path"/> holds a plain file or nothing: true when it may be opened for writing
+    /// without following a link or waiting on a pipe. Otherwise <paramref name="problem"/> says what is there.
+    /// </summary>
+    public static bool IsPlainOrMissing(string path, out string problem)
+    {
+        problem = string.Empty;
+        FileSystemInfo info = new FileInfo(path);
+        if (info.LinkTarget is not null)
+        {
+            problem = $"is a symbolic link (to '{info.LinkTarget}'), not a plain file";
+            return false;
+        }
+        if (Directory.Exists(path))
+        {
+            problem = "is a folder, not a plain file";
+            return false;
+        }
+        if (!info.Exists)
+            return true;
+        try
+        {
+            using FileStream stream = Open(path);
+            if (stream.CanSeek)
+                return true;
+            problem = "is not a plain file (a pipe, socket or device)";
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            // Whoever opens it next meets the same trouble and reports it in its own words.
+            return true;
+        }
+    }
+
     private static FileStream Open(string path)
     {
         const FileShare SHARE = FileShare.ReadWrite | FileShare.Delete;
