@@ -16,12 +16,29 @@ public static class Launcher
         string dataFolder;
         try
         {
-            dataFolder = DataFolder.Ensure(options.DataDir ?? DataFolder.Default());
+            dataFolder = options.DataDir ?? DataFolder.Default();
+        }
+        catch (IOException ex)
+        {
+            Console.Error.WriteLine($"cash-sprint: {ex.Message}.");
+            return 2;
+        }
+        try
+        {
+            dataFolder = DataFolder.Ensure(dataFolder);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"cash-sprint: the data folder '{options.DataDir ?? DataFolder.Default()}' cannot be used: {ex.Message}");
+            Console.Error.WriteLine($"cash-sprint: the data folder '{dataFolder}' cannot be used: {ex.Message}");
             return 2;
+        }
+
+        // Two games on one folder would overwrite each other's progress.
+        using var folderLock = DataFolderLock.TryTake(dataFolder, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"cash-sprint: {lockProblem}.");
+            return 1;
         }
 
         var hostOptions = new HostOptions { DataFolder = dataFolder, Seed = options.Seed ?? Environment.TickCount };
