@@ -29,14 +29,15 @@ internal static class RegularFile
     /// <summary>
     /// Reads the file at <paramref name="path"/> if it is a plain file of at most <paramref name="maxBytes"/> bytes.
     /// For every outcome but <see cref="RegularFileOutcome.Read"/> and <see cref="RegularFileOutcome.Missing"/>,
-    /// <paramref name="problem"/> says what is wrong, to follow the file's name in a message.
+    /// <paramref name="problem"/> says what is wrong, to follow the file's name in a message. With
+    /// <paramref name="followLinks"/> a link is read through (its target still has to be a plain file) rather than refused.
     /// </summary>
-    public static RegularFileOutcome TryRead(string path, long maxBytes, out byte[] bytes, out string problem)
+    public static RegularFileOutcome TryRead(string path, long maxBytes, out byte[] bytes, out string problem, bool followLinks = false)
     {
         bytes = [];
         problem = string.Empty;
         FileSystemInfo info = new FileInfo(path);
-        if (info.LinkTarget is not null)
+        if (!followLinks && info.LinkTarget is not null)
         {
             problem = $"is a symbolic link (to '{info.LinkTarget}'), not a plain file";
             return RegularFileOutcome.NotRegular;
@@ -46,7 +47,7 @@ internal static class RegularFile
             problem = "is a folder, not a plain file";
             return RegularFileOutcome.NotRegular;
         }
-        if (!info.Exists)
+        if (!info.Exists && info.LinkTarget is null)
             return RegularFileOutcome.Missing;
 
         FileStream stream;
