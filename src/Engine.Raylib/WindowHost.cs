@@ -7,8 +7,8 @@ namespace CashSprint.Engine.Raylib;
 
 /// <summary>
 /// Runs the game in a native window: reads the mouse and keyboard, draws the 3D world and the interface, plays sound.
-/// F11 toggles borderless fullscreen; F5 reloads the active scene from its file. Closing the window runs the
-/// application-quit hooks.
+/// F11 toggles borderless fullscreen; F5 reloads the active scene from its file, and a scene that cannot be built
+/// shows an <see cref="ErrorScreen"/> over the one that goes on. Closing the window runs the application-quit hooks.
 /// </summary>
 public sealed class WindowHost : GameHost
 {
@@ -28,6 +28,9 @@ public sealed class WindowHost : GameHost
     private int m_PacedAt;
     private string? m_ScreenshotPath;
     private long m_ScreenshotFrame = -1;
+    private ErrorScreen? m_Errors;
+    private bool m_QuitWhenErrorsClose;
+    private bool m_PointerSwallowed;
 
     /// <param name="options">Host settings.</param>
     /// <param name="fontPath">The TTF font of every text.</param>
@@ -51,7 +54,32 @@ public sealed class WindowHost : GameHost
         m_Labels = new WorldLabelRenderer(m_Font, m_Pictures);
         m_DrawLabels = view => m_Labels.Draw(this, view.position, view.rotation);
         Sound.UseDevice(new RaylibSoundDevice(Log));
+        Scenes.LoadFailed += (info, error) => ShowErrors(
+            new ErrorScreen(
+                $"Scene '{info.Name}' could not be loaded; the scene you had goes on",
+                "Esc, Enter or a click closes this. Fix the file and press F5 to try again. The log file has this too.",
+                [error]),
+            quitWhenClosed: false);
+        // A reload that works again takes its old error away.
+        Scenes.Loaded += (_, _) =>
+        {
+            if (!m_QuitWhenErrorsClose)
+                m_Errors = null;
+        };
     }
+
+    /// <summary>
+    /// Shows <paramref name="screen"/> over the game until the player closes it (Esc, Enter or a click); the game
+    /// gets no input meanwhile. With <paramref name="quitWhenClosed"/>, closing it ends the run.
+    /// </summary>
+    public void ShowErrors(ErrorScreen screen, bool quitWhenClosed)
+    {
+        m_Errors = screen;
+        m_QuitWhenErrorsClose = quitWhenClosed;
+    }
+
+    /// <summary>The error screen on show, or null.</summary>
+    public ErrorScreen? ShownErrors => m_Errors;
 
     public override bool IsHeadless => false;
 
@@ -83,6 +111,8 @@ public sealed class WindowHost : GameHost
             // Reads the active scene's file afresh, for editing levels while the game runs.
             if (IsKeyPressed(KeyboardKey.F5))
                 Scenes.ReloadActive();
+            if (m_Errors is not null && (IsKeyPressed(KeyboardKey.Escape) || IsKeyPressed(KeyboardKey.Enter) || IsMouseButtonPressed(MouseButton.Left)))
+                CloseErrors();
             var focused = IsWindowFocused();
             if (focused != m_Focused)
             {
@@ -95,6 +125,15 @@ public sealed class WindowHost : GameHost
         Quit();
     }
 
+    private void CloseErrors()
+    {
+        m_Errors = null;
+        // The click that closed the screen is not the game's.
+        m_PointerSwallowed = true;
+        if (m_QuitWhenErrorsClose)
+            RequestQuit();
+    }
+
     private double TargetFrameRateSeconds() => Time.TargetFrameRate > 0 ? 1.0 / Time.TargetFrameRate : 1.0 / 60.0;
 
     protected override void PollInput(InputState input)
@@ -105,15 +144,20 @@ public sealed class WindowHost : GameHost
             SetTargetFPS(Math.Max(0, m_PacedAt));
         }
         m_Held.Clear();
+        // An error screen on show takes the keys and the pointer.
+        var blocked = m_Errors is not null;
         foreach (var (key, raylib) in m_KeyMap)
         {
             // A tap shorter than a frame still counts as a press.
-            if (IsKeyDown(raylib) || IsKeyPressed(raylib))
+            if (!blocked && (IsKeyDown(raylib) || IsKeyPressed(raylib)))
                 m_Held.Add(key);
         }
         Interface.WindowSize = new Vec2(GetScreenWidth(), GetScreenHeight());
         var mouse = GetMousePosition();
-        UpdateInput(input, mouse, IsMouseButtonDown(MouseButton.Left), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Held));
+        var held = IsMouseButtonDown(MouseButton.Left);
+        if (!held)
+            m_PointerSwallowed = false;
+        UpdateInput(input, mouse, held && !blocked && !m_PointerSwallowed, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Held));
     }
 
     protected override void Draw()
@@ -135,6 +179,7 @@ public sealed class WindowHost : GameHost
         m_Interface.Draw(this);
         foreach (var overlay in m_Overlays)
             overlay();
+        m_Errors?.Draw(m_Font);
         if (Time.FrameCount == m_ScreenshotFrame && m_ScreenshotPath is not null)
         {
             Rlgl.DrawRenderBatchActive();

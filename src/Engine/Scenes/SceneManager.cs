@@ -24,6 +24,12 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been loaded and its objects have come to life.</summary>
     public event Action<LoadedScene, SceneLoadMode>? Loaded;
 
+    /// <summary>
+    /// Raised when a scene could not be built (a broken scene file, most often a <see cref="Content.SceneFileException"/>);
+    /// the scene that was playing goes on. The error is in the log too.
+    /// </summary>
+    public event Action<SceneInfo, Exception>? LoadFailed;
+
     /// <summary>The scenes that can be loaded, by index.</summary>
     public IReadOnlyList<SceneInfo> BuildList => m_BuildList;
 
@@ -151,6 +157,15 @@ public sealed class SceneManager
             scene.CopyRoots(m_RootScratch);
             foreach (var root in m_RootScratch)
                 m_Host.Lifecycle.DestroyNow(root);
+            m_RootScratch.Clear();
+            try
+            {
+                LoadFailed?.Invoke(info, ex);
+            }
+            catch (Exception handler)
+            {
+                m_Host.Log.Error($"A scene-failed handler failed: {handler}");
+            }
             return false;
         }
 
