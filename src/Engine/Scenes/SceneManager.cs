@@ -127,12 +127,7 @@ public sealed class SceneManager
     internal void DestroyAll()
     {
         foreach (var scene in (ReadOnlySpan<LoadedScene>)[Active, Kept])
-        {
-            scene.CopyRoots(m_RootScratch);
-            foreach (var root in m_RootScratch)
-                m_Host.Lifecycle.DestroyNow(root);
-        }
-        m_RootScratch.Clear();
+            DestroyRoots(scene);
     }
 
     internal void ApplyPendingLoad()
@@ -154,10 +149,7 @@ public sealed class SceneManager
         catch (Exception ex)
         {
             m_Host.Log.Error($"Scene '{info.Name}' could not be built; the current scene goes on. {ex.Message}");
-            scene.CopyRoots(m_RootScratch);
-            foreach (var root in m_RootScratch)
-                m_Host.Lifecycle.DestroyNow(root);
-            m_RootScratch.Clear();
+            DestroyRoots(scene);
             try
             {
                 LoadFailed?.Invoke(info, ex);
@@ -170,9 +162,7 @@ public sealed class SceneManager
         }
 
         var old = Active;
-        old.CopyRoots(m_RootScratch);
-        foreach (var root in m_RootScratch)
-            m_Host.Lifecycle.DestroyNow(root);
+        DestroyRoots(old);
         old.IsLive = false;
 
         Active = scene;
@@ -191,6 +181,23 @@ public sealed class SceneManager
             m_Host.Log.Error($"A scene-loaded handler failed: {ex}");
         }
         return true;
+    }
+
+    /// <summary>Destroys every root of a scene, in order, in time linear in their number.</summary>
+    private void DestroyRoots(LoadedScene scene)
+    {
+        scene.CopyRoots(m_RootScratch);
+        scene.BeginSweep();
+        try
+        {
+            foreach (var root in m_RootScratch)
+                m_Host.Lifecycle.DestroyNow(root);
+        }
+        finally
+        {
+            scene.EndSweep();
+            m_RootScratch.Clear();
+        }
     }
 
     /// <summary>The first component of a kind on an active object, kept objects first, then the active scene.</summary>
