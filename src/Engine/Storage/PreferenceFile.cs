@@ -195,8 +195,13 @@ internal static partial class PreferenceFile
     {
         // Latin-1 keeps one character a byte, so the matches map back to the exact bytes.
         string text = Encoding.Latin1.GetString(bytes);
+        var covered = new bool[text.Count('\n') + 1];
         foreach (Match match in MemberPattern().Matches(text))
         {
+            int first = LineOf(text, match.Index);
+            int last = LineOf(text, match.Index + match.Length - 1);
+            for (int line = first; line <= last; line++)
+                covered[line] = true;
             byte[] piece = Encoding.Latin1.GetBytes("{" + match.Value + "}");
             try
             {
@@ -209,7 +214,16 @@ internal static partial class PreferenceFile
                 // Looked like a member, was not one: part of the damage.
             }
         }
+        // Whatever no member could be read from is named by its line, so the warning says where the loss is.
+        string[] lines = text.Split('\n');
+        for (int line = 0; line < lines.Length; line++)
+        {
+            if (!covered[line] && lines[line].Trim(' ', '\t', '\r', '{', '}', ',').Length > 0)
+                dropped.Add($"line {line + 1} (no member reads from it)");
+        }
     }
+
+    private static int LineOf(string text, int index) => text.AsSpan(0, index).Count('\n');
 
     // A key, a colon, and a brace-delimited value with no brace inside: the shape of every member the file holds.
     [GeneratedRegex("\"(?:[^\"\\\\\\r\\n]|\\\\[^\\r\\n])*\"[ \\t\\r\\n]*:[ \\t\\r\\n]*\\{[^{}]*\\}", RegexOptions.CultureInvariant)]

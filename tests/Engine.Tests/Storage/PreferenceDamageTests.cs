@@ -148,6 +148,20 @@ public sealed class PreferenceDamageTests : IDisposable
     }
 
     [Fact]
+    public void AFileThatIsNoLongerJsonNamesTheLinesItLost()
+    {
+        File.WriteAllText(PrefsPath, "{\n  \"coins\": {\"int\": 5000},\n  \"name\" {\"string\": \"Sam\"},\n  \"nextLevel\": {\"int\": 40}\n}\n");
+
+        var store = new PreferenceStore(PrefsPath, m_Log);
+
+        Assert.Equal((5000, 40), (store.GetInt("coins"), store.GetInt("nextLevel")));
+        string warning = Assert.Single(m_Warnings);
+        Assert.Contains("is not valid JSON", warning);
+        Assert.Contains("line 3 (no member reads from it)", warning);
+        Assert.DoesNotContain("line 2", warning);
+    }
+
+    [Fact]
     public void InvalidUtf8IsDamageLikeAnyOther()
     {
         byte[] content = Encoding.UTF8.GetBytes("""{"nextLevel": {"int": 40}, "name": {"string": "Sam"}, "cXins": {"int": 1}}""");
