@@ -92,7 +92,9 @@ internal static partial class PreferenceFile
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
-        using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        // A stale temporary file goes first, and a new one is made exclusively, so a link left at its name is never written through.
+        File.Delete(tempPath);
+        using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             stream.Write(buffer.WrittenSpan);
             stream.Flush(flushToDisk: true);

@@ -249,6 +249,22 @@ public sealed class PreferenceDamageTests : IDisposable
         Assert.Equal("""{"coins": {"int": 5}}""", File.ReadAllText(target));
     }
 
+    [Fact]
+    public void ALinkAtTheTemporaryNameIsNotWrittenThrough()
+    {
+        string target = m_Folder.File("elsewhere.txt");
+        File.WriteAllText(target, "keep me");
+        File.CreateSymbolicLink(PrefsPath + ".tmp", target);
+
+        var store = new PreferenceStore(PrefsPath, m_Log);
+        store.SetInt("coins", 2);
+        store.Flush();
+
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Equal(2, new PreferenceStore(PrefsPath, m_Log).GetInt("coins"));
+        Assert.Empty(m_Warnings);
+    }
+
     private string[] Names()
     {
         string[] names = Directory.GetFiles(m_Folder.Path);
