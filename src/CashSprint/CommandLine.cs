@@ -10,7 +10,7 @@ namespace CashSprint.App;
 public static class CommandLine
 {
     /// <summary>The one-line summary printed after every error.</summary>
-    public const string USAGE = "usage: cash-sprint [--headless] [--frames N] [--level N] [--autoplay] [--seed N] [--screenshot FILE] [--data-dir DIR] [--demo] [--help]";
+    public const string USAGE = "usage: cash-sprint [--headless] [--frames N] [--level N] [--autoplay] [--seed N] [--screenshot FILE] [--data-dir DIR] [--demo] [--debug] [--help]";
 
     /// <summary>The exit code of a bad command line.</summary>
     public const int BAD_USAGE = 2;
@@ -29,10 +29,11 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame (with --frames) to FILE." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the preference file and the player data." };
         var demo = new Option<bool>("--demo") { Description = "Open the renderer's demonstration scene instead of the game." };
+        var debug = new Option<bool>("--debug") { Description = "Turn the debug keys on (A stops game time, S resumes it, F3 shows the frame rate, F5 reloads the level); a DEBUG marker shows." };
 
         var root = new RootCommand("Cash Sprint: steer the runner, grab the money, pay the blocks, fly home under a balloon.")
         {
-            headless, frames, level, autoplay, seed, screenshot, dataDir, demo,
+            headless, frames, level, autoplay, seed, screenshot, dataDir, demo, debug,
         };
 
         var parsed = root.Parse(args);
@@ -58,6 +59,7 @@ public static class CommandLine
             Screenshot = parsed.GetValue(screenshot),
             DataDir = parsed.GetValue(dataDir),
             Demo = parsed.GetValue(demo),
+            Debug = parsed.GetValue(debug),
         };
         var problem = options.Validate();
         if (problem is not null)

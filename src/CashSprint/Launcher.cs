@@ -1,6 +1,6 @@
+using CashSprint.Demo;
 using CashSprint.Engine;
 using CashSprint.Engine.Raylib;
-using CashSprint.Engine.Raylib.Demo;
 using CashSprint.Engine.Storage;
 
 namespace CashSprint.App;
@@ -99,7 +99,7 @@ public static class Launcher
 
     private static bool Start(GameHost host, LaunchOptions options, out IReadOnlyList<Engine.Content.SceneFileException> problems)
     {
-        problems = GameSetup.Start(host, new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay });
+        problems = GameSetup.Start(host, new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay, Debug = options.Debug });
         if (problems.Count == 0)
             return true;
         // Through the log, so the errors reach the log file as well as the terminal.

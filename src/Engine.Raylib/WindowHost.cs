@@ -7,8 +7,8 @@ namespace CashSprint.Engine.Raylib;
 
 /// <summary>
 /// Runs the game in a native window: reads the mouse and keyboard, draws the 3D world and the interface, plays sound.
-/// F11 toggles borderless fullscreen; F5 reloads the active scene from its file, and a scene that cannot be built
-/// shows an <see cref="ErrorScreen"/> over the one that goes on. Closing the window runs the application-quit hooks.
+/// F11 toggles borderless fullscreen. A scene that cannot be built shows an <see cref="ErrorScreen"/> over the one
+/// that goes on. Closing the window runs the application-quit hooks.
 /// </summary>
 public sealed class WindowHost : GameHost
 {
@@ -16,7 +16,10 @@ public sealed class WindowHost : GameHost
     public const string TITLE = "Cash Sprint";
 
     private static readonly (Keys Key, KeyboardKey Raylib)[] m_KeyMap = BuildKeyMap();
+    private static readonly Dictionary<int, Keys> m_KeyByCode = BuildKeyLookup();
     private readonly List<Keys> m_Held = new();
+    private readonly ShortClickListener? m_ShortClicks = ShortClickListener.TryOpen();
+    private bool m_WasHeld;
     private readonly SceneRenderer m_Renderer;
     private readonly UiFont m_Font;
     private readonly PictureTextures m_Pictures;
@@ -57,7 +60,7 @@ public sealed class WindowHost : GameHost
         Scenes.LoadFailed += (info, error) => ShowErrors(
             new ErrorScreen(
                 $"Scene '{info.Name}' could not be loaded; the scene you had goes on",
-                "Esc, Enter or a click closes this. Fix the file and press F5 to try again. The log file has this too.",
+                "Esc, Enter or a click closes this. Fix the file and load it again (F5 with --debug). The log file has this too.",
                 [error]),
             quitWhenClosed: false);
         // A reload that works again takes its old error away.
@@ -108,9 +111,6 @@ public sealed class WindowHost : GameHost
         {
             if (IsKeyPressed(KeyboardKey.F11))
                 ToggleBorderlessWindowed();
-            // Reads the active scene's file afresh, for editing levels while the game runs.
-            if (IsKeyPressed(KeyboardKey.F5))
-                Scenes.ReloadActive();
             if (m_Errors is not null && (IsKeyPressed(KeyboardKey.Escape) || IsKeyPressed(KeyboardKey.Enter) || IsMouseButtonPressed(MouseButton.Left)))
                 CloseErrors();
             var focused = IsWindowFocused();
@@ -148,16 +148,26 @@ public sealed class WindowHost : GameHost
         var blocked = m_Errors is not null;
         foreach (var (key, raylib) in m_KeyMap)
         {
-            // A tap shorter than a frame still counts as a press.
-            if (!blocked && (IsKeyDown(raylib) || IsKeyPressed(raylib)))
+            if (!blocked && IsKeyDown(raylib))
                 m_Held.Add(key);
+        }
+        // A key pressed and released between two polls leaves the key state as it was; only raylib's queue of
+        // pressed keys remembers it. It counts as held for this one frame.
+        int code;
+        while ((code = GetKeyPressed()) != 0)
+        {
+            if (!blocked && m_KeyByCode.TryGetValue(code, out var tapped) && !m_Held.Contains(tapped))
+                m_Held.Add(tapped);
         }
         Interface.WindowSize = new Vec2(GetScreenWidth(), GetScreenHeight());
         var mouse = GetMousePosition();
         var held = IsMouseButtonDown(MouseButton.Left);
         if (!held)
             m_PointerSwallowed = false;
-        UpdateInput(input, mouse, held && !blocked && !m_PointerSwallowed, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Held));
+        var shortClick = m_ShortClicks?.TakeShortClick(held, m_WasHeld, IsCursorOnScreen()) ?? false;
+        m_WasHeld = held;
+        var ours = !blocked && !m_PointerSwallowed;
+        UpdateInput(input, mouse, held && ours, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Held), shortClick && ours);
     }
 
     protected override void Draw()
@@ -189,12 +199,11 @@ public sealed class WindowHost : GameHost
             Log.Info(ScreenshotTaken ? $"Screenshot written to {m_ScreenshotPath}." : $"The screenshot could not be written to {m_ScreenshotPath}.");
         }
         EndDrawing();
-        // Starts and volume changes asked for this frame reach the speaker now rather than a frame late.
-        Sound.Update();
     }
 
     protected override void DisposeResources()
     {
+        m_ShortClicks?.Dispose();
         Sound.Dispose();
         m_Labels.Dispose();
         m_Interface.Dispose();
@@ -202,6 +211,14 @@ public sealed class WindowHost : GameHost
         m_Font.Dispose();
         m_Renderer.Dispose();
         CloseWindow();
+    }
+
+    private static Dictionary<int, Keys> BuildKeyLookup()
+    {
+        var lookup = new Dictionary<int, Keys>();
+        foreach (var (key, raylib) in m_KeyMap)
+            lookup[(int)raylib] = key;
+        return lookup;
     }
 
     private static (Keys, KeyboardKey)[] BuildKeyMap()

@@ -25,8 +25,9 @@ public sealed class SceneManager
     public event Action<LoadedScene, SceneLoadMode>? Loaded;
 
     /// <summary>
-    /// Raised when a scene could not be built (a broken scene file, most often a <see cref="Content.SceneFileException"/>);
-    /// the scene that was playing goes on. The error is in the log too.
+    /// Raised when a scene could not be built (a broken scene file, most often a <see cref="Content.SceneFileException"/>),
+    /// whether asked for with <see cref="Load(int)"/>, <see cref="Load(string)"/>, <see cref="ReloadActive"/> or a
+    /// load at once; the scene that was playing goes on. The error is in the log too.
     /// </summary>
     public event Action<SceneInfo, Exception>? LoadFailed;
 
@@ -136,6 +137,7 @@ public sealed class SceneManager
         if (info is null)
             return;
         m_Requested = null;
+        // A failure is told to LoadFailed's listeners by Replace itself.
         Replace(info);
     }
 
@@ -156,7 +158,7 @@ public sealed class SceneManager
             }
             catch (Exception handler)
             {
-                m_Host.Log.Error($"A scene-failed handler failed: {handler}");
+                m_Host.Log.Error($"A scene-load-failed handler failed: {handler}");
             }
             return false;
         }

@@ -17,7 +17,11 @@ public class CameraFollowTests
             Lens = camera.AddComponent<ViewCamera>();
             Follow = (CameraFollow)camera.AddComponent(new CameraFollow
             {
-                target = Target, smothnes = _smothnes, targetZoom = 70f, duration = 0.25f, flayView = new Vec3(0f, 1f, -2f),
+                target = Target,
+                smothnes = _smothnes,
+                targetZoom = 70f,
+                duration = 0.25f,
+                flayView = new Vec3(0f, 1f, -2f),
             });
             Host.Step();
         }

@@ -35,10 +35,10 @@ public sealed class CommandLineTests
     [Fact]
     public void GoodOptionsAreRead()
     {
-        var options = CommandLine.Parse(["--headless", "--frames", "30", "--level", "4", "--seed", "-7", "--data-dir", "d"], TextWriter.Null, TextWriter.Null, out var exitCode);
+        var options = CommandLine.Parse(["--headless", "--frames", "30", "--level", "4", "--seed", "-7", "--data-dir", "d", "--debug"], TextWriter.Null, TextWriter.Null, out var exitCode);
 
         Assert.Equal(0, exitCode);
-        Assert.Equal(new LaunchOptions { Headless = true, Frames = 30, Level = 4, Seed = -7, DataDir = "d" }, options);
+        Assert.Equal(new LaunchOptions { Headless = true, Frames = 30, Level = 4, Seed = -7, DataDir = "d", Debug = true }, options);
     }
 
     [Fact]
