@@ -60,7 +60,7 @@ public sealed class WindowHost : GameHost
         Scenes.LoadFailed += (info, error) => ShowErrors(
             new ErrorScreen(
                 $"Scene '{info.Name}' could not be loaded; the scene you had goes on",
-                "Esc, Enter or a click closes this. Fix the file and load it again (F5 with --debug). The log file has this too.",
+                "Esc, Enter or a click closes this; with the file fixed, F5 (under --debug) loads it again. The log file has this too.",
                 [error]),
             quitWhenClosed: false);
         // A reload that works again takes its old error away.
