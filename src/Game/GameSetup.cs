@@ -21,6 +21,8 @@ public static class GameSetup
     /// </summary>
     public static IReadOnlyList<SceneFileException> Start(GameHost _host, GameStartOptions _options)
     {
+        // The game's state lives on the host it starts on, whichever host this thread made last.
+        using var scope = _host.Enter();
         var folder = _options.ContentFolder ?? DefaultContentFolder;
         var components = GameComponents.Create();
         var assets = GameAssets.Create(_host);
@@ -28,12 +30,10 @@ public static class GameSetup
         if (problems.Count > 0)
             return problems;
 
-        ResetStatics();
         // A level asked for on the command line becomes the stored next level, so the session starts it and the
         // win after it advances from it. The free-run test course is played without becoming anyone's progress.
         if (_options.Level is { } level && LevelIndex.IsLevel(level))
             _host.Prefs.SetInt(Key.NextLevel, level);
-        BinarySerializer.Configure(_host.DataFolder, _host.Log.Warning, _host.Log.Error);
         GameDataManager.LoadAtStartUp(Art.Wardrobe.Outfits.Count, Art.Wardrobe.Bags.Count, _host.Log.Warning);
         GameComponents.RegisterOperations(_host.Interface.Operations);
         var content = SceneContent.Open(folder, components, assets);
@@ -57,15 +57,10 @@ public static class GameSetup
     }
 
     /// <summary>The one line a headless run ends with.</summary>
-    public static string ResultLine(GameHost _host) =>
-        string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"result: won={RunStats.Won} lost={RunStats.Lost} level={_host.Scenes.Active.BuildIndex} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} skin={GameDataManager.playerData.selectedItemIndex}");
-
-    /// <summary>Clears the game's application-run state, so a new host in the same process starts as a fresh run.</summary>
-    private static void ResetStatics()
+    public static string ResultLine(GameHost _host)
     {
-        RunStats.Reset();
-        DebugTools.instance = null;
-        PlayerControlle.CollectedMoney = 0;
+        using var scope = _host.Enter();
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"result: won={RunStats.Won} lost={RunStats.Lost} level={_host.Scenes.Active.BuildIndex} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} skin={GameDataManager.playerData.selectedItemIndex}");
     }
 }

@@ -24,7 +24,11 @@ public abstract class GameHost : IDisposable
     /// <summary>File name of the analytics reports inside the data folder.</summary>
     public const string ANALYTICS_FILE = "analytics.jsonl";
 
+    [ThreadStatic] private static GameHost? m_Current;
+    private static int m_LocalSlots;
+
     internal readonly List<ViewCamera> m_Cameras = new();
+    private object?[] m_Locals = [];
     private Sound.SoundSystem? m_Sound;
     private Interface.InterfaceSystem? m_Interface;
     private bool m_Quit;
@@ -47,6 +51,35 @@ public abstract class GameHost : IDisposable
         Tweens = new TweenRunner(this);
         Animation = new AnimationSystem(this);
         Rendering = new RenderWorld();
+        // Being built, it is the host this thread's code means until another is made or entered.
+        m_Current = this;
+    }
+
+    /// <summary>
+    /// The host whose code runs on this thread: the one running a frame, a lifecycle hook or a scene load here;
+    /// outside those, the one made last on this thread, or entered with <see cref="Enter"/>. Null once that one is
+    /// disposed. <see cref="HostLocal{T}"/> values resolve through it.
+    /// </summary>
+    public static GameHost? Current => m_Current;
+
+    /// <summary>Makes this host current on this thread until the scope is disposed.</summary>
+    public HostScope Enter()
+    {
+        var previous = m_Current;
+        m_Current = this;
+        return new HostScope(previous);
+    }
+
+    internal static void SetCurrent(GameHost? host) => m_Current = host;
+
+    internal static int TakeLocalSlot() => Interlocked.Increment(ref m_LocalSlots) - 1;
+
+    /// <summary>This host's cell for one <see cref="HostLocal{T}"/>.</summary>
+    internal ref object? LocalSlot(int slot)
+    {
+        if (slot >= m_Locals.Length)
+            Array.Resize(ref m_Locals, Math.Max(slot + 1, m_Locals.Length * 2));
+        return ref m_Locals[slot];
     }
 
     /// <summary>The folder of the preference file, the log, the analytics reports and the player data.</summary>
@@ -169,6 +202,7 @@ public abstract class GameHost : IDisposable
     {
         if (m_Quit)
             return;
+        using var scope = Enter();
         Time.BeginFrame(realDelta);
         PollInput(Input);
         RunStage(static h => h.m_Interface?.RunInputStage(), "The interface's pointer stage");
@@ -210,6 +244,7 @@ public abstract class GameHost : IDisposable
     /// <summary>Tells every component that the window lost or gained focus.</summary>
     public void NotifyFocus(bool focused)
     {
+        using var scope = Enter();
         Lifecycle.Broadcast(Scenes.Kept, Lifecycle.Hook.Focus, focused);
         Lifecycle.Broadcast(Scenes.Active, Lifecycle.Hook.Focus, focused);
     }
@@ -219,6 +254,7 @@ public abstract class GameHost : IDisposable
     {
         if (m_Quit)
             return;
+        using var scope = Enter();
         m_Quit = true;
         QuitRequested = true;
         Lifecycle.Broadcast(Scenes.Kept, Lifecycle.Hook.ApplicationQuit);
@@ -244,12 +280,19 @@ public abstract class GameHost : IDisposable
         if (m_Disposed)
             return;
         m_Disposed = true;
-        Quit();
-        // Objects end with their host, so nothing outside it (a static singleton) takes them for live.
-        Scenes.DestroyAll();
+        using (Enter())
+        {
+            Quit();
+            // Objects end with their host, so nothing outside it (a static singleton) takes them for live.
+            Scenes.DestroyAll();
+        }
         DisposeResources();
         Physics.Dispose();
         Log.Dispose();
+        // What the game kept on this host ends with it.
+        Array.Clear(m_Locals);
+        if (m_Current == this)
+            m_Current = null;
         GC.SuppressFinalize(this);
     }
 

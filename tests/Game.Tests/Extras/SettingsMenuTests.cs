@@ -4,7 +4,6 @@ using CashSprint.Menu;
 
 namespace CashSprint.Game.Tests.Extras;
 
-[Collection("Game singletons")]
 public class SettingsMenuTests
 {
     private static readonly Picture m_On = new(1, 1, "on");

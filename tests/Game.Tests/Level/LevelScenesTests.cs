@@ -8,14 +8,12 @@ using CashSprint.Session;
 namespace CashSprint.Game.Tests.Level;
 
 /// <summary>The shipped level scenes: what each must hold, and a free run of the test course.</summary>
-[Collection("Game singletons")]
 public class LevelScenesTests
 {
     public static TheoryData<int> Scenes() => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16];
 
     private static HeadlessHost Load(int _index)
     {
-        LevelRig.ResetStatics();
         var host = GameHosts.Create();
         var problems = GameSetup.Start(host, new GameStartOptions());
         Assert.Empty(problems);

@@ -2,7 +2,6 @@ using CashSprint.Session;
 
 namespace CashSprint.Game.Tests.Sessions;
 
-[Collection("Game singletons")]
 public class AutoPlayerTests
 {
     [Fact]
