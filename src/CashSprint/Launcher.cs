@@ -70,7 +70,7 @@ public static class Launcher
 
     private static bool Start(GameHost host, LaunchOptions options)
     {
-        var problems = GameSetup.Start(host, new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay });
+        var problems = GameSetup.Start(host, new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay, AutoplayIdle = options.AutoplayIdle });
         if (problems.Count == 0)
             return true;
         Console.Error.WriteLine("cash-sprint: the game's content is broken:");

@@ -10,7 +10,7 @@ namespace CashSprint;
 public sealed partial class GameController
 {
     /// <summary>The last level scene; after it play goes on with the second.</summary>
-    private const int LAST_LEVEL = 15;
+    private const int LAST_LEVEL = Levels.COUNT;
 
     /// <summary>The level scene that follows the last one.</summary>
     private const int WRAP_LEVEL = 2;

@@ -28,9 +28,9 @@ public sealed partial class PlayerControlle
     private void CrashContact(in Contact _contact)
     {
         var tag = _contact.OtherObject.Tag;
-        if (tag == "obstacle" && Active)
+        if (tag == Tags.OBSTACLE && Active)
             ObstacleCollision("Trip");
-        if (tag == "obstacle_2" && Active)
+        if (tag == Tags.OBSTACLE_LOW && Active)
             ObstacleCollision("Trip_Forword");
     }
 
