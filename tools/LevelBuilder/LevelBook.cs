@@ -24,13 +24,13 @@ public static class LevelBook
         // 3: barriers, one lane at a time.
         yield return new LevelPlan(3, Themes.Pines)
             .Money(Right, Left).Barrier(Right, Middle).Money(Left, Right).Barrier(Left, Right).Gold(Left)
-            .Money(Right, Left).Block(margin: 26).Money(Right).Barrier(Left, Right).Gold(Left).Money(Middle).Run()
+            .Money(Right, Left).Block(margin: 26).Money(Right).Barrier(Left, Right).Gold(Left).Money(Middle).Run(2)
             .Finish();
 
         // 4: officers at the course's edges.
         yield return new LevelPlan(4, Themes.Dunes)
             .Money(Left, Right).Barrier(Left, Middle).Money(Right).Officer(Right).Gold(Middle).Money(Right).Officer(Left)
-            .Money(Left, Right).Block(margin: 24).Money(Left).Officer(Left).Gold(Left).Barrier(Right, Middle).Run()
+            .Money(Left, Right).Block(margin: 24).Money(Left).Officer(Left).Gold(Left).Barrier(Right, Middle).Run(2)
             .Finish();
 
         // 5: half tiles and jump pads over gaps.
@@ -42,34 +42,34 @@ public static class LevelBook
         // 6: a gate that only its floor button opens.
         yield return new LevelPlan(6, Themes.Autumn)
             .Money(Left, Right, Left).Barrier(Left, Middle).Gold(Right).Money(Left).Gate(GateType.Red, Right).Money(Left)
-            .Block(margin: 20).Money(Right).Officer(Left).Gold(Left).Hole(Left).Money(Right).Barrier(Left, Right).Gold(Right).Run()
+            .Block(margin: 20).Money(Right).Officer(Left).Gold(Left).Hole(Left).Money(Right).Barrier(Left, Right).Gold(Right).Run(5)
             .Finish();
 
         // 7: a platform with ladders.
         yield return new LevelPlan(7, Themes.Lagoon)
             .Money(Right, Left).Barrier(Right, Middle).Money(Left).Platform(Left, Right).Gold(Middle).Money(Right)
-            .Block(margin: 18).Money(Left, Right).Gate(GateType.Blue, Left).Gold(Right).Officer(Right).Money(Left).Gap().Money(Right).Run()
+            .Block(margin: 18).Money(Left, Right).Gate(GateType.Blue, Left).Gold(Right).Officer(Right).Money(Left).Gap().Money(Right).Run(2)
             .Finish();
 
         // 8: two barriers to a row.
         yield return new LevelPlan(8, Themes.Snow)
             .Money(Left, Right).Barrier(Left, Middle, Right).Gold(Right).Money(Left).Barrier(Right, Left, Middle).Money(Middle)
             .Gold(Left).Block(margin: 16).Money(Left, Right).Officer(Left).Gold(Right).Hole(Right).Barrier(Middle, Left, Right)
-            .Money(Left).Gate(GateType.Green, Right).Run()
+            .Money(Left).Gate(GateType.Green, Right).Run(6)
             .Finish();
 
         // 9: low bars and a second block.
         yield return new LevelPlan(9, Themes.Citrus)
-            .Money(Right, Left).LowBar(Right, Middle, Left).Gold(Left).Money(Right, Middle).Gold(Left).Block(margin: 22).Money(Right)
-            .Barrier(Left, Right).Officer(Left).Gold(Right).Money(Left).Gap().Money(Middle, Right).Gold(Left).Block(margin: 14)
-            .Money(Right).LowBar(Left, Right).Hole(Left).Run()
+            .Money(Right, Left).LowBar(Right, Middle, Left).Gold(Left).Money(Right, Middle).Gold(Left).Block(margin: 20).Money(Right)
+            .Barrier(Left, Right).Officer(Left).Gold(Right).Gate(GateType.Blue, Left).Gap().Money(Middle, Right).Gold(Left).Block(margin: 14)
+            .Money(Right).LowBar(Left, Right).Hole(Left).Run(2)
             .Finish();
 
         // 10: gates back to back.
         yield return new LevelPlan(10, Themes.Blossom)
             .Money(Left, Right).Barrier(Right, Middle, Left).Gold(Left).Money(Right).Gate(GateType.Yellow, Left)
             .Money(Right).Gold(Left).Block(margin: 20).Money(Middle).Gate(GateType.Red, Right).Money(Left).Officer(Right).Gold(Middle)
-            .Barrier(Middle, Left, Right).Money(Right).Hole(Right).Gold(Left).Block(margin: 13).Money(Right).Run()
+            .Barrier(Middle, Left, Right).Money(Right).Hole(Right).Gold(Left).Block(margin: 18).Money(Right).Run(4)
             .Finish();
 
         // 11: the platform again, between officers.
@@ -83,22 +83,22 @@ public static class LevelBook
         yield return new LevelPlan(12, Themes.Mint)
             .Money(Left, Right).Hole(Right).Hole(Left).Barrier(Left, Middle, Right).Gold(Right).Money(Left).Gold(Right)
             .Block(margin: 16).Money(Left).Hole(Left).Officer(Left).Gold(Right).Hole(Right).Barrier(Middle, Right, Left).Money(Left)
-            .Gap().Money(Right).Gold(Left).Block(margin: 10).Money(Right).Gate(GateType.Blue, Left).Money(Right).Run()
+            .Gap().Money(Right).Gold(Left).Block(margin: 10).Money(Right).Gate(GateType.Blue, Left).Money(Right).Run(4)
             .Finish();
 
         // 13: three blocks, the money tight.
         yield return new LevelPlan(13, Themes.Dusk)
-            .Money(Right, Left).LowBar(Left, Middle, Right).Gold(Right).Money(Left).Gold(Right).Block(margin: 16).Money(Left).Officer(Right)
+            .Money(Right, Left).LowBar(Left, Middle, Right).Gold(Right).Money(Left).Gold(Right).Block(margin: 11).Money(Left).Officer(Right)
             .Gold(Left).Barrier(Right, Left, Middle).Money(Left).Gold(Right).Block(margin: 12).Money(Left).Hole(Left).Gap().Money(Right)
-            .Gate(GateType.Yellow, Left).Gold(Right).LowBar(Middle, Left, Right).Money(Right).Gold(Left).Block(margin: 9).Money(Right).Run()
+            .Gate(GateType.Yellow, Left).Gold(Right).LowBar(Middle, Left, Right).Money(Right).Gold(Left).Block(margin: 14).Money(Right).Run(3)
             .Finish();
 
         // 14: everything, quickly.
         yield return new LevelPlan(14, Themes.Harbour)
             .Money(Left, Right).Barrier(Right, Left, Middle).Officer(Left).Gold(Right).Money(Left).Gold(Right).Block(margin: 15)
             .Money(Left).Platform(Right, Left).Barrier(Left, Middle, Right).Gold(Right).Money(Middle).Gate(GateType.Red, Left)
-            .Money(Right).Hole(Right).Officer(Right).Gold(Left).Money(Right).Block(margin: 11).Money(Left).LowBar(Left, Right, Middle)
-            .Gap().Money(Right).Gold(Left).Money(Right).Block(margin: 8).Money(Left).Run()
+            .Money(Right).Hole(Right).Officer(Right).Gold(Left).Money(Right).Block(margin: 18).Money(Left).LowBar(Left, Right, Middle)
+            .Gap().Money(Right).Gold(Left).Money(Right).Gold(Left).Block(margin: 24).Money(Left).Run()
             .Finish();
 
         // 15: the last, longest and tightest.
@@ -107,7 +107,7 @@ public static class LevelBook
             .Gold(Right).Block(margin: 14).Money(Left).Officer(Right).Gold(Left).Hole(Left).Money(Right).Gate(GateType.Green, Left)
             .Money(Right).Platform(Left, Right).Barrier(Left, Middle, Right).Gold(Right).Money(Middle).Gold(Left).Block(margin: 10)
             .Money(Right).Officer(Left).Money(Right).Hole(Right).Gap().Money(Left).Barrier(Right, Left, Middle).Gold(Left)
-            .Money(Right).Block(margin: 6).Money(Left).Gate(GateType.Yellow, Right).Run()
+            .Money(Right).Block(margin: 12).Money(Left).Gate(GateType.Yellow, Right).Run()
             .Finish();
     }
 

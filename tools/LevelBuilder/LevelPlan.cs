@@ -110,9 +110,9 @@ public sealed class LevelPlan(int _number, Theme _theme)
         var z = TileZ(Add());
         var money = MoneyBefore(z);
         var top = (money - margin - DifficultyReport.BLOCK_COST_BASE) / DifficultyReport.BLOCK_COST_STEP;
-        if (top - 1 < LEAST_PRICE && Environment.GetEnvironmentVariable("I17_LENIENT") is null)
+        if (top - 1 < LEAST_PRICE)
             throw new InvalidOperationException($"level {Number}: {money} money before the block at z {z} cannot leave a margin of {margin}");
-        Blocks.Add(new BlockSpot(z, Math.Max(top - 1, LEAST_PRICE)));
+        Blocks.Add(new BlockSpot(z, top - 1));
         return this;
     }
 
@@ -169,12 +169,15 @@ public sealed class LevelPlan(int _number, Theme _theme)
         return this;
     }
 
-    /// <summary>A missing tile with a jump pad across the end of the tile before it.</summary>
+    /// <summary>
+    /// A missing tile with a jump pad across the end of the tile before it, and the tile the runner lands on, bare:
+    /// a runner still in the air would fly over pickups there.
+    /// </summary>
     public LevelPlan Gap()
     {
         var tile = Add(TileKind.Gap);
         JumpPads.Add(TileZ(tile) - CourseDimensions.TILE_LENGTH / 2 - 1.2f);
-        return this;
+        return Run();
     }
 
     /// <summary>

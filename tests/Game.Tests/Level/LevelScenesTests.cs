@@ -77,7 +77,7 @@ public class LevelScenesTests
     {
         var previous = 0f;
         using var host = Load(1);
-        for (var level = 1; level <= 15; level++)
+        for (var level = 1; level <= Levels.COUNT; level++)
         {
             Assert.True(host.Scenes.LoadNow(level));
             var z = host.Scenes.FindFirst<LevelEnd>()!.Transform.Position.Z;
