@@ -91,6 +91,17 @@ public class LevelBuilderTests
     }
 
     [Fact]
+    public void Each_level_has_its_own_colours_and_its_own_layout()
+    {
+        var plans = LevelBook.All().ToList();
+        Assert.Equal(plans.Count, plans.Select(static p => (p.Theme.TileLight, p.Theme.TileDark, p.Theme.Rail, p.Theme.Grass, p.Theme.Leaves)).Distinct().Count());
+        // The layout: what each tile is and the lane its money runs in.
+        static string Layout(LevelPlan _p) => string.Join(",", _p.Tiles.Select((t, i) =>
+            t + ":" + string.Join("", _p.Pickups.Where(k => MathF.Abs(k.Z - LevelPlan.TileZ(i)) < 3f).Select(static k => (int)MathF.Round(k.X)).Distinct())));
+        Assert.Equal(plans.Count, plans.Select(Layout).Distinct().Count());
+    }
+
+    [Fact]
     public void Safe_share_counts_the_runner_s_width_beside_the_barriers()
     {
         Assert.Equal(1f - 2.9f / 6f, DifficultyReport.SafeShare(new LevelPlan.BarrierRow(0f, [Lane.Middle], false)), 3);

@@ -24,7 +24,7 @@ public class LevelExtrasTests
     {
         using var host = Start(new GameStartOptions());
         var bars = new List<PlayerProgress>();
-        for (var level = 1; level <= 15; level++)
+        for (var level = 1; level <= Levels.COUNT; level++)
         {
             Assert.True(host.Scenes.LoadNow(level));
             host.Step();
@@ -51,7 +51,7 @@ public class LevelExtrasTests
         var gates = new List<Gate>();
         var buttons = new List<GateButton>();
         var colliders = new List<BoxCollider>();
-        for (var level = 1; level <= 15; level++)
+        for (var level = 1; level <= Levels.COUNT; level++)
         {
             Assert.True(host.Scenes.LoadNow(level));
             host.Step();
