@@ -1,6 +1,6 @@
+using CashSprint.Demo;
 using CashSprint.Engine;
 using CashSprint.Engine.Raylib;
-using CashSprint.Engine.Raylib.Demo;
 using CashSprint.Engine.Storage;
 
 namespace CashSprint.App;
@@ -70,7 +70,7 @@ public static class Launcher
 
     private static bool Start(GameHost host, LaunchOptions options)
     {
-        var problems = GameSetup.Start(host, new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay, AutoplayIdle = options.AutoplayIdle });
+        var problems = GameSetup.Start(host, new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay, AutoplayIdle = options.AutoplayIdle, Debug = options.Debug });
         if (problems.Count == 0)
             return true;
         Console.Error.WriteLine("cash-sprint: the game's content is broken:");

@@ -14,10 +14,11 @@ var seed = new Option<int?>("--seed") { Description = "Seed of the game's random
 var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame (with --frames) to FILE." };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the preference file and the player data." };
 var demo = new Option<bool>("--demo") { Description = "Open the renderer's demonstration scene instead of the game." };
+var debug = new Option<bool>("--debug") { Description = "Turn the debug keys on (A stops game time, S resumes it, F3 shows the frame rate, F5 reloads the level); a DEBUG marker shows." };
 
 var root = new RootCommand("Cash Sprint: steer the runner, grab the money, pay the blocks, fly home under a balloon.")
 {
-    headless, frames, level, autoplay, seed, screenshot, dataDir, demo,
+    headless, frames, level, autoplay, seed, screenshot, dataDir, demo, debug,
 };
 
 var parsed = root.Parse(args);
@@ -25,7 +26,7 @@ if (parsed.Errors.Count > 0)
 {
     foreach (var error in parsed.Errors)
         Console.Error.WriteLine($"cash-sprint: {error.Message}");
-    Console.Error.WriteLine("usage: cash-sprint [--headless] [--frames N] [--level N] [--autoplay [idle]] [--seed N] [--screenshot FILE] [--data-dir DIR] [--help]");
+    Console.Error.WriteLine("usage: cash-sprint [--headless] [--frames N] [--level N] [--autoplay [idle]] [--seed N] [--screenshot FILE] [--data-dir DIR] [--debug] [--help]");
     return 2;
 }
 // Help and version are answered by the parser itself.
@@ -43,6 +44,7 @@ var options = new LaunchOptions
     Screenshot = parsed.GetValue(screenshot),
     DataDir = parsed.GetValue(dataDir),
     Demo = parsed.GetValue(demo),
+    Debug = parsed.GetValue(debug),
 };
 var problem = options.Validate();
 if (problem is not null)

@@ -7,8 +7,7 @@ namespace CashSprint.Engine.Raylib;
 
 /// <summary>
 /// Runs the game in a native window: reads the mouse and keyboard, draws the 3D world and the interface, plays sound.
-/// F11 toggles borderless fullscreen; F5 reloads the active scene from its file. Closing the window runs the
-/// application-quit hooks.
+/// F11 toggles borderless fullscreen. Closing the window runs the application-quit hooks.
 /// </summary>
 public sealed class WindowHost : GameHost
 {
@@ -16,7 +15,10 @@ public sealed class WindowHost : GameHost
     public const string TITLE = "Cash Sprint";
 
     private static readonly (Keys Key, KeyboardKey Raylib)[] m_KeyMap = BuildKeyMap();
+    private static readonly Dictionary<int, Keys> m_KeyByCode = BuildKeyLookup();
     private readonly List<Keys> m_Held = new();
+    private readonly ShortClickListener? m_ShortClicks = ShortClickListener.TryOpen();
+    private bool m_WasHeld;
     private readonly SceneRenderer m_Renderer;
     private readonly UiFont m_Font;
     private readonly PictureTextures m_Pictures;
@@ -80,9 +82,6 @@ public sealed class WindowHost : GameHost
         {
             if (IsKeyPressed(KeyboardKey.F11))
                 ToggleBorderlessWindowed();
-            // Reads the active scene's file afresh, for editing levels while the game runs.
-            if (IsKeyPressed(KeyboardKey.F5))
-                Scenes.ReloadActive();
             var focused = IsWindowFocused();
             if (focused != m_Focused)
             {
@@ -107,13 +106,23 @@ public sealed class WindowHost : GameHost
         m_Held.Clear();
         foreach (var (key, raylib) in m_KeyMap)
         {
-            // A tap shorter than a frame still counts as a press.
-            if (IsKeyDown(raylib) || IsKeyPressed(raylib))
+            if (IsKeyDown(raylib))
                 m_Held.Add(key);
+        }
+        // A key pressed and released between two polls leaves the key state as it was; only raylib's queue of
+        // pressed keys remembers it. It counts as held for this one frame.
+        int code;
+        while ((code = GetKeyPressed()) != 0)
+        {
+            if (m_KeyByCode.TryGetValue(code, out var tapped) && !m_Held.Contains(tapped))
+                m_Held.Add(tapped);
         }
         Interface.WindowSize = new Vec2(GetScreenWidth(), GetScreenHeight());
         var mouse = GetMousePosition();
-        UpdateInput(input, mouse, IsMouseButtonDown(MouseButton.Left), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Held));
+        var held = IsMouseButtonDown(MouseButton.Left);
+        var shortClick = m_ShortClicks?.TakeShortClick(held, m_WasHeld, IsCursorOnScreen()) ?? false;
+        m_WasHeld = held;
+        UpdateInput(input, mouse, held, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Held), shortClick);
     }
 
     protected override void Draw()
@@ -144,12 +153,11 @@ public sealed class WindowHost : GameHost
             Log.Info(ScreenshotTaken ? $"Screenshot written to {m_ScreenshotPath}." : $"The screenshot could not be written to {m_ScreenshotPath}.");
         }
         EndDrawing();
-        // Starts and volume changes asked for this frame reach the speaker now rather than a frame late.
-        Sound.Update();
     }
 
     protected override void DisposeResources()
     {
+        m_ShortClicks?.Dispose();
         Sound.Dispose();
         m_Labels.Dispose();
         m_Interface.Dispose();
@@ -157,6 +165,14 @@ public sealed class WindowHost : GameHost
         m_Font.Dispose();
         m_Renderer.Dispose();
         CloseWindow();
+    }
+
+    private static Dictionary<int, Keys> BuildKeyLookup()
+    {
+        var lookup = new Dictionary<int, Keys>();
+        foreach (var (key, raylib) in m_KeyMap)
+            lookup[(int)raylib] = key;
+        return lookup;
     }
 
     private static (Keys, KeyboardKey)[] BuildKeyMap()

@@ -24,6 +24,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been loaded and its objects have come to life.</summary>
     public event Action<LoadedScene, SceneLoadMode>? Loaded;
 
+    /// <summary>Raised when a scene asked for with <see cref="Load(int)"/> or <see cref="Load(string)"/> could not be built; the current scene goes on.</summary>
+    public event Action<SceneInfo>? LoadFailed;
+
     /// <summary>The scenes that can be loaded, by index.</summary>
     public IReadOnlyList<SceneInfo> BuildList => m_BuildList;
 
@@ -135,7 +138,16 @@ public sealed class SceneManager
         if (info is null)
             return;
         m_Requested = null;
-        Replace(info);
+        if (Replace(info))
+            return;
+        try
+        {
+            LoadFailed?.Invoke(info);
+        }
+        catch (Exception ex)
+        {
+            m_Host.Log.Error($"A scene-load-failed handler failed: {ex}");
+        }
     }
 
     private bool Replace(SceneInfo info)
