@@ -1,3 +1,5 @@
+using CashSprint;
+using CashSprint.Engine;
 using CashSprint.LevelBuilder;
 
 // Writes the level scenes, the test course, the build list, the level templates and the difficulty table into
@@ -19,7 +21,21 @@ foreach (var (path, text) in ContentFiles.Build())
     Console.WriteLine("wrote " + path);
 }
 Console.WriteLine(written == 0 ? "content is up to date" : $"{written} file(s) written");
-return 0;
+
+// Read everything back as the game does, so a level that names a missing asset fails here and not at play.
+var scratch = Directory.CreateTempSubdirectory("level-builder-").FullName;
+try
+{
+    using var host = new HeadlessHost(new HostOptions { DataFolder = scratch, Terminal = TextWriter.Null });
+    var problems = GameSetup.Validate(host, content);
+    foreach (var problem in problems)
+        Console.Error.WriteLine("level-builder: " + problem.Message);
+    return problems.Count == 0 ? 0 : 1;
+}
+finally
+{
+    Directory.Delete(scratch, recursive: true);
+}
 
 static string? FindContent(string _from)
 {
