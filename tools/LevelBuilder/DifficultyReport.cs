@@ -17,7 +17,7 @@ public static class DifficultyReport
     /// Money a block takes besides: the payments from the moment the runner's ray reaches it, and those until the
     /// runner has left it (measured in the headless game; a little over what was seen).
     /// </summary>
-    public const int BLOCK_COST_BASE = 27;
+    public const int BLOCK_COST_BASE = 33;
 
     /// <summary>Money a block takes from a runner, for its top price.</summary>
     public static int BlockCost(int _topPrice) => BLOCK_COST_STEP * _topPrice + BLOCK_COST_BASE;

@@ -17,32 +17,32 @@ public static class LevelBook
 
         // 2: blocks. The money keeps to the sides, so only a runner that steers can pay.
         yield return new LevelPlan(2, Themes.Orchard)
-            .Money(Left, Left, Right, Right).Gold(Left, Right).Money(Left, Left).Block(margin: 28).Run()
+            .Money(Left, Left, Right, Right).Gold(Left, Right).Money(Left, Left, Right).Block(margin: 30).Run()
             .Money(Right, Left).Gold(Left).Money(Right).Run()
             .Finish();
 
         // 3: barriers, one lane at a time.
         yield return new LevelPlan(3, Themes.Pines)
             .Money(Right, Left).Barrier(Right, Middle).Money(Left, Right).Barrier(Left, Right).Gold(Left)
-            .Money(Right, Left).Block(margin: 26).Money(Right).Barrier(Left, Right).Gold(Left).Money(Middle).Run(2)
+            .Money(Right, Left).Block(margin: 26).Money(Right).Barrier(Left, Right).Gold(Left).Money(Middle).Run(3)
             .Finish();
 
         // 4: officers at the course's edges.
         yield return new LevelPlan(4, Themes.Dunes)
             .Money(Left, Right).Barrier(Left, Middle).Money(Right).Officer(Right).Gold(Middle).Money(Right).Officer(Left)
-            .Money(Left, Right).Block(margin: 24).Money(Left).Officer(Left).Gold(Left).Barrier(Right, Middle).Run(2)
+            .Money(Left, Right).Block(margin: 24).Money(Left).Officer(Left).Gold(Left).Barrier(Right, Middle).Run(3)
             .Finish();
 
         // 5: half tiles and jump pads over gaps.
         yield return new LevelPlan(5, Themes.Lilac)
-            .Money(Right, Left, Right).Hole(Right).Money(Middle).Gap().Money(Left).Hole(Left).Gold(Right).Barrier(Left, Middle)
-            .Money(Right).Block(margin: 22).Money(Left).Gap().Money(Right).Hole(Right).Officer(Right).Gold(Right).Run()
+            .Money(Right, Left, Right).Hole(Right).Money(Middle).Gap().Money(Left).Hole(Left).Money(Right).Barrier(Left, Middle)
+            .Money(Right).Block(margin: 21).Money(Left).Gap().Money(Right).Hole(Right).Officer(Right).Gold(Right).Run()
             .Finish();
 
         // 6: a gate that only its floor button opens.
         yield return new LevelPlan(6, Themes.Autumn)
             .Money(Left, Right, Left).Barrier(Left, Middle).Gold(Right).Money(Left).Gate(GateType.Red, Right).Money(Left)
-            .Block(margin: 20).Money(Right).Officer(Left).Gold(Left).Hole(Left).Money(Right).Barrier(Left, Right).Gold(Right).Run(5)
+            .Block(margin: 19).Money(Right).Officer(Left).Gold(Left).Hole(Left).Money(Right).Barrier(Left, Right).Gold(Right).Run(5)
             .Finish();
 
         // 7: a platform with ladders.
@@ -60,8 +60,8 @@ public static class LevelBook
 
         // 9: low bars and a second block.
         yield return new LevelPlan(9, Themes.Citrus)
-            .Money(Right, Left).LowBar(Right, Middle, Left).Gold(Left).Money(Right, Middle).Gold(Left).Block(margin: 20).Money(Right)
-            .Barrier(Left, Right).Officer(Left).Gold(Right).Gate(GateType.Blue, Left).Gap().Money(Middle, Right).Gold(Left).Block(margin: 14)
+            .Money(Right, Left).LowBar(Right, Middle, Left).Gold(Left).Money(Right, Right).Gold(Left).Block(margin: 14).Money(Right)
+            .Barrier(Left, Right).Officer(Left).Gold(Right).Gate(GateType.Blue, Left).Gap().Money(Right, Right).Gold(Left).Block(margin: 14)
             .Money(Right).LowBar(Left, Right).Hole(Left).Run(2)
             .Finish();
 
@@ -69,14 +69,14 @@ public static class LevelBook
         yield return new LevelPlan(10, Themes.Blossom)
             .Money(Left, Right).Barrier(Right, Middle, Left).Gold(Left).Money(Right).Gate(GateType.Yellow, Left)
             .Money(Right).Gold(Left).Block(margin: 20).Money(Middle).Gate(GateType.Red, Right).Money(Left).Officer(Right).Gold(Middle)
-            .Barrier(Middle, Left, Right).Money(Right).Hole(Right).Gold(Left).Block(margin: 18).Money(Right).Run(4)
+            .Barrier(Middle, Left, Right).Money(Right).Hole(Right).Gold(Left).Block(margin: 13).Money(Right).Run(4)
             .Finish();
 
         // 11: the platform again, between officers.
         yield return new LevelPlan(11, Themes.Canyon)
             .Money(Right, Left).Barrier(Left, Middle, Right).Officer(Right).Gold(Left).Money(Middle).Gold(Right)
-            .Platform(Left, Right).Money(Left).Block(margin: 18).Money(Right).Officer(Left).Gold(Right).LowBar(Right, Left, Middle)
-            .Money(Left).Gap().Money(Right).Gold(Left).Money(Middle).Block(margin: 12).Money(Right).Gate(GateType.Green, Left).Run()
+            .Platform(Left, Right).Money(Left).Block(margin: 18).Money(Right).Officer(Left).Gold(Middle).LowBar(Right, Left, Middle)
+            .Money(Left).Gap().Money(Right).Gold(Left).Block(margin: 13).Money(Right).Gate(GateType.Green, Left).Run()
             .Finish();
 
         // 12: holes on alternate sides.
@@ -88,17 +88,17 @@ public static class LevelBook
 
         // 13: three blocks, the money tight.
         yield return new LevelPlan(13, Themes.Dusk)
-            .Money(Right, Left).LowBar(Left, Middle, Right).Gold(Right).Money(Left).Gold(Right).Block(margin: 11).Money(Left).Officer(Right)
+            .Money(Right, Left).LowBar(Left, Middle, Right).Gold(Right).Money(Left, Left).Gold(Right).Block(margin: 14).Money(Left).Officer(Right)
             .Gold(Left).Barrier(Right, Left, Middle).Money(Left).Gold(Right).Block(margin: 12).Money(Left).Hole(Left).Gap().Money(Right)
-            .Gate(GateType.Yellow, Left).Gold(Right).LowBar(Middle, Left, Right).Money(Right).Gold(Left).Block(margin: 14).Money(Right).Run(3)
+            .Gate(GateType.Yellow, Left).Gold(Right).LowBar(Middle, Left, Right).Money(Right).Gold(Left).Block(margin: 12).Money(Right).Run(3)
             .Finish();
 
         // 14: everything, quickly.
         yield return new LevelPlan(14, Themes.Harbour)
-            .Money(Left, Right).Barrier(Right, Left, Middle).Officer(Left).Gold(Right).Money(Left).Gold(Right).Block(margin: 15)
+            .Money(Left, Right).Barrier(Right, Left, Middle).Officer(Left).Gold(Right).Money(Left).Gold(Right).Block(margin: 14)
             .Money(Left).Platform(Right, Left).Barrier(Left, Middle, Right).Gold(Right).Money(Middle).Gate(GateType.Red, Left)
-            .Money(Right).Hole(Right).Officer(Right).Gold(Left).Money(Right).Block(margin: 18).Money(Left).LowBar(Left, Right, Middle)
-            .Gap().Money(Right).Gold(Left).Money(Right).Gold(Left).Block(margin: 24).Money(Left).Run()
+            .Money(Right).Hole(Right).Officer(Right).Gold(Left).Money(Right).Block(margin: 13).Money(Left).LowBar(Left, Right, Middle)
+            .Gap().Money(Right).Gold(Left).Money(Right).Gold(Left).Block(margin: 12).Money(Left).Run()
             .Finish();
 
         // 15: the last, longest and tightest.
