@@ -185,7 +185,7 @@ public sealed class SceneController : Component
     }
 
     /// <summary>The engine could not build the scene asked for (its file broke after start-up).</summary>
-    private void OnSceneLoadFailed(SceneInfo _scene)
+    private void OnSceneLoadFailed(SceneInfo _scene, Exception _error)
     {
         if (!m_SceneIsLoading)
             return;
