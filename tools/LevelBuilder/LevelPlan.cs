@@ -1,22 +1,5 @@
 namespace CashSprint.LevelBuilder;
 
-/// <summary>A lane of the course: its x is the lane times <see cref="CourseDimensions.LANE_OFFSET"/>.</summary>
-public enum Lane
-{
-    Left = -1,
-    Middle = 0,
-    Right = 1,
-}
-
-/// <summary>What a tile of the course is: whole, only its left or right half, or missing.</summary>
-public enum TileKind
-{
-    Full,
-    LeftHalf,
-    RightHalf,
-    Gap,
-}
-
 /// <summary>
 /// A level as a short description: the course is read from the start, one step a tile (some steps take two), and each
 /// step says what stands on its tiles. The builder turns it into the scene; the pickups always lead the safe way.
