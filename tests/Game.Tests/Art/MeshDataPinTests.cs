@@ -8,6 +8,7 @@ namespace CashSprint.Game.Tests.Art;
 /// <summary>
 /// The vertex and index data of one mesh of each kind of generator, pinned by hash: the engine's primitives, the
 /// course props, the faceted money props and the gate symbols and ladder all come out exactly as they were built.
+/// A shape changed on purpose takes its new hash from the failure message.
 /// </summary>
 public class MeshDataPinTests
 {
