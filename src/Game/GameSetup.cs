@@ -35,6 +35,7 @@ public static class GameSetup
             _host.Prefs.SetInt(Key.NextLevel, level);
         BinarySerializer.Configure(_host.DataFolder, _host.Log.Warning, _host.Log.Error);
         GameComponents.RegisterOperations(_host.Interface.Operations);
+        _host.Interface.MinScaleFactor = Menu.Readability.MIN_SCALE;
         var content = SceneContent.Open(folder, components, assets);
         _host.Scenes.SetBuildList(content.BuildList);
         _host.Scenes.LoadNow(0);

@@ -36,8 +36,6 @@ OWN_OBJECT = "Extras"
 COLOURS = ["Red", "Blue", "Green", "Yellow"]
 # Tiles between two waypoints.
 WAYPOINT_EVERY = 3
-# Where the bar sits on the canvas (1080 x 1920, origin at the centre): below the coin counter at the top right.
-BAR_POSITION = (0, 700)
 # How far an officer walks toward the runner before it arrives: the stretch keeps that much clear after the gate.
 OFFICER_REACH = 6.0
 # The raised platforms: the levels that have one, its height, its length and the ladders across its face.
@@ -256,7 +254,7 @@ def level_extras(level, tiles, finish_z, pickups, hazards, area_z, jump_zs=(), s
             lift_money(scene, face)
 
     children.append({"name": "Hud", "components": [{"type": "Canvas", "sortOrder": 6}, {"type": "ShowDuringPlay"}], "children": [
-        {"template": "extras-player-progress", "name": "Player Progress", "position": vec(*BAR_POSITION, 0),
+        {"template": "extras-player-progress", "name": "Player Progress",
          "overrides": {"PlayerProgress": {"progressPoint": [{"ref": "Extras/Waypoints/" + w["name"]} for w in waypoints]}}}]})
     return {"name": OWN_OBJECT, "children": children}
 
