@@ -141,7 +141,7 @@ public sealed class ReadabilityTests
         var window = new Vec2(_width, _height);
         var pages = PageController.instance!;
         var problems = new List<string>();
-        foreach (var type in new[] { PageType.MainMenuPage, PageType.PlayPage, PageType.WiningPage, PageType.LosePage })
+        foreach (var type in new[] { PageType.MainMenuPage, PageType.PlayPage, PageType.WiningPage, PageType.LosePage, PageType.Loading })
         {
             foreach (var other in KeptPages.All<Page>(host))
             {
