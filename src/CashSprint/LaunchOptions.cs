@@ -11,6 +11,7 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public string? DataDir { get; init; }
     public bool Demo { get; init; }
+    public bool Debug { get; init; }
 
     /// <summary>What is wrong with the combination, or null.</summary>
     public string? Validate()

@@ -1,6 +1,6 @@
+using CashSprint.Demo;
 using CashSprint.Engine;
 using CashSprint.Engine.Raylib;
-using CashSprint.Engine.Raylib.Demo;
 using CashSprint.Engine.Storage;
 
 namespace CashSprint.App;
@@ -16,12 +16,29 @@ public static class Launcher
         string dataFolder;
         try
         {
-            dataFolder = DataFolder.Ensure(options.DataDir ?? DataFolder.Default());
+            dataFolder = options.DataDir ?? DataFolder.Default();
+        }
+        catch (IOException ex)
+        {
+            Console.Error.WriteLine($"cash-sprint: {ex.Message}.");
+            return 2;
+        }
+        try
+        {
+            dataFolder = DataFolder.Ensure(dataFolder);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"cash-sprint: the data folder '{options.DataDir ?? DataFolder.Default()}' cannot be used: {ex.Message}");
+            Console.Error.WriteLine($"cash-sprint: the data folder '{dataFolder}' cannot be used: {ex.Message}");
             return 2;
+        }
+
+        // Two games on one folder would overwrite each other's progress.
+        using var folderLock = DataFolderLock.TryTake(dataFolder, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"cash-sprint: {lockProblem}.");
+            return 1;
         }
 
         var hostOptions = new HostOptions { DataFolder = dataFolder, Seed = options.Seed ?? Environment.TickCount };
@@ -33,7 +50,7 @@ public static class Launcher
     private static int RunHeadless(LaunchOptions options, HostOptions hostOptions)
     {
         using var host = new HeadlessHost(hostOptions);
-        if (!Start(host, options))
+        if (!Start(host, options, out _))
             return 1;
         host.Step(options.Frames ?? DEFAULT_HEADLESS_FRAMES);
         Console.WriteLine(GameSetup.ResultLine(host));
@@ -54,11 +71,23 @@ public static class Launcher
         }
         using (host)
         {
-            if (!Start(host, options))
-                return 1;
+            var started = Start(host, options, out var problems);
+            if (!started)
+            {
+                // The window stays open on the errors until the player has read them.
+                var log = Path.Combine(host.DataFolder, GameHost.LOG_FILE);
+                host.ShowErrors(
+                    new ErrorScreen(
+                        "The game cannot start: its content has errors",
+                        $"Fix the files and start the game again; Esc, Enter or a click closes it. Every error is in the log file too: {log}",
+                        problems),
+                    quitWhenClosed: true);
+            }
             if (options.Screenshot is not null && options.Frames is { } last)
                 host.ScreenshotAt(last, options.Screenshot);
             host.Run(options.Frames ?? -1);
+            if (!started)
+                return 1;
             if (options.Screenshot is not null && !host.ScreenshotTaken)
             {
                 Console.Error.WriteLine($"cash-sprint: no screenshot was written to {options.Screenshot}.");
@@ -68,14 +97,15 @@ public static class Launcher
         return 0;
     }
 
-    private static bool Start(GameHost host, LaunchOptions options)
+    private static bool Start(GameHost host, LaunchOptions options, out IReadOnlyList<Engine.Content.SceneFileException> problems)
     {
-        var problems = GameSetup.Start(host, new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay });
+        problems = GameSetup.Start(host, new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay, Debug = options.Debug });
         if (problems.Count == 0)
             return true;
-        Console.Error.WriteLine("cash-sprint: the game's content is broken:");
+        // Through the log, so the errors reach the log file as well as the terminal.
+        host.Log.Error($"The game's content has {problems.Count} error{(problems.Count == 1 ? "" : "s")}; the game cannot start:");
         foreach (var problem in problems)
-            Console.Error.WriteLine("  " + problem.Message);
+            host.Log.Error(problem.Message);
         return false;
     }
 

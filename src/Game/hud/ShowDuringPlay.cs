@@ -22,11 +22,11 @@ public sealed class ShowDuringPlay : Component, IEveryFrame
         m_Group.alpha = 0f;
     }
 
-    /// <summary>True while the run has started, the runner still runs, and the in-game page is not leaving.</summary>
+    /// <summary>True while the run has started, is neither lost nor won, the runner still runs, and the in-game page is not leaving.</summary>
     public static bool RunIsOn()
     {
         var game = GameController.instance;
-        if (!game.Exists() || !game.GameStart)
+        if (!game.Exists() || !game.GameStart || game.GameOver || game.WinBegun)
             return false;
         var runner = game.player;
         if (runner.Exists() && !runner.Active)
