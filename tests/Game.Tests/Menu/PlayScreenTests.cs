@@ -1,6 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Menu;
+using CashSprint.Session;
 
 namespace CashSprint.Game.Tests.Menus;
 
@@ -18,7 +19,7 @@ public sealed class PlayScreenTests
     private static HeadlessHost StartRun(float _width, float _height)
     {
         var host = GameHosts.Create();
-        Assert.Empty(GameSetup.Start(host, new GameStartOptions()));
+        Assert.Empty(GameSetup.Start(host, new GameStartOptions { Debug = true }));
         host.Interface.WindowSize = new Vec2(_width, _height);
         host.StepSeconds(2.5);
         GameController.instance!.StartTheGame();
@@ -38,27 +39,51 @@ public sealed class PlayScreenTests
 
         var praise = UIManager.instance!.showImage!;
         // At the top of its elastic overshoot.
-        praise.Transform.LocalScale = new Vec3(1.2f);
+        praise.Transform.LocalScale = new Vec3(1.38f);
         var bar = host.Scenes.FindFirst<PlayerProgress>()!;
         foreach (var element in new SceneObject[] { praise.Object, bar.Object })
         {
-            var top = TopOnScreen(element);
+            var (top, bottom) = RowsOnScreen(element);
             Assert.True(top > feet.Y, $"{element.Name} reaches up to y {top:0} px, over the course ahead of the runner's feet at {feet.Y:0}");
-            Assert.True(top < _height, $"{element.Name} is off the screen");
+            Assert.True(bottom < _height, $"{element.Name} reaches off the screen");
         }
+        Assert.True(RowsOnScreen(praise.Object).Bottom <= RowsOnScreen(bar.Object).Top, "the praise pop-up covers the progress bar");
+
+        // The debug marker in the corner leaves the bar alone.
+        var texts = new List<Text>();
+        host.Scenes.FindAll(texts);
+        var marker = texts.Single(_t => _t.text == DebugTools.MARKER).Transform.Parent!.Object;
+        var (barMin, barMax) = Bounds(bar.Object);
+        var (markMin, markMax) = Bounds(marker);
+        Assert.False(barMin.X < markMax.X && barMax.X > markMin.X && barMin.Y < markMax.Y && barMax.Y > markMin.Y, "the debug marker covers the bar");
     }
 
-    private static float TopOnScreen(SceneObject _element)
+    /// <summary>An element's rectangle in canvas units (both canvases sit at the world origin unscaled).</summary>
+    private static (Vec2 Min, Vec2 Max) Bounds(SceneObject _element)
+    {
+        Span<Vec3> corners = stackalloc Vec3[4];
+        _element.GetComponent<RectLayout>()!.GetWorldCorners(corners);
+        var (min, max) = (new Vec2(float.MaxValue), new Vec2(float.MinValue));
+        foreach (var c in corners)
+            (min, max) = (Vec2.Min(min, new Vec2(c.X, c.Y)), Vec2.Max(max, new Vec2(c.X, c.Y)));
+        return (min, max);
+    }
+
+    /// <summary>The topmost and bottommost window rows an element covers.</summary>
+    private static (float Top, float Bottom) RowsOnScreen(SceneObject _element)
     {
         Span<Vec3> corners = stackalloc Vec3[4];
         _element.GetComponent<RectLayout>()!.GetWorldCorners(corners);
         var canvas = _element.Transform.Parent!;
         while (canvas.Object.GetComponent<Canvas>() is null)
             canvas = canvas.Parent!;
-        var top = float.MaxValue;
+        var (top, bottom) = (float.MaxValue, float.MinValue);
         foreach (var c in corners)
-            top = MathF.Min(top, canvas.Object.GetComponent<Canvas>()!.CanvasToScreen(new Vec2(c.X, c.Y)).Y);
-        return top;
+        {
+            var y = canvas.Object.GetComponent<Canvas>()!.CanvasToScreen(new Vec2(c.X, c.Y)).Y;
+            (top, bottom) = (MathF.Min(top, y), MathF.Max(bottom, y));
+        }
+        return (top, bottom);
     }
 
     [Fact]

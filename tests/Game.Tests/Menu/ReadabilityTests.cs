@@ -19,10 +19,10 @@ public sealed class ReadabilityTests
     }
 
     /// <summary>The game booted to the main menu over level 1, in a window of the given size.</summary>
-    private static HeadlessHost Boot(float _width = 540f, float _height = 960f)
+    private static HeadlessHost Boot(float _width = 540f, float _height = 960f, bool _debug = false)
     {
         var host = GameHosts.Create();
-        Assert.Empty(GameSetup.Start(host, new GameStartOptions()));
+        Assert.Empty(GameSetup.Start(host, new GameStartOptions { Debug = _debug }));
         host.Interface.WindowSize = new Vec2(_width, _height);
         host.StepSeconds(2.5);
         Assert.True(PageController.instance!.PageIsOn(PageType.MainMenuPage));
@@ -53,7 +53,8 @@ public sealed class ReadabilityTests
     [Fact]
     public void Every_text_is_tall_enough_at_the_scale_floor_and_reads_against_its_outline_or_backing()
     {
-        using var host = Boot();
+        // With the debug marker, which is a text over the scene too.
+        using var host = Boot(_debug: true);
         var problems = new List<string>();
         foreach (var text in AllIncludingInactive<Text>(host))
         {
