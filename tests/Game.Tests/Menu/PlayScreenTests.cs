@@ -31,6 +31,7 @@ public sealed class PlayScreenTests
     [InlineData(540, 960)]
     [InlineData(1280, 400)]
     [InlineData(270, 480)]
+    [InlineData(270, 400)]
     public void The_praise_pop_up_and_the_progress_bar_stay_below_the_runner_clear_of_the_course_ahead(int _width, int _height)
     {
         using var host = StartRun(_width, _height);

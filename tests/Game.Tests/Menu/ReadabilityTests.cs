@@ -135,6 +135,7 @@ public sealed class ReadabilityTests
     [Theory]
     [InlineData(1280, 400)]
     [InlineData(270, 480)]
+    [InlineData(270, 400)] // the smallest window allowed
     [InlineData(540, 960)]
     public void In_extreme_windows_every_page_keeps_its_texts_readable_and_its_buttons_reachable(int _width, int _height)
     {
@@ -190,6 +191,7 @@ public sealed class ReadabilityTests
     [InlineData(540, 960)]
     [InlineData(1280, 400)]
     [InlineData(270, 480)]
+    [InlineData(270, 400)]
     public void The_settings_items_slide_out_over_the_rest_of_the_menu_and_take_taps_at_their_centre(int _width, int _height)
     {
         using var host = Boot(_width, _height);
