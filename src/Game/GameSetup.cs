@@ -34,6 +34,7 @@ public static class GameSetup
         if (_options.Level is { } level && LevelIndex.IsLevel(level))
             _host.Prefs.SetInt(Key.NextLevel, level);
         BinarySerializer.Configure(_host.DataFolder, _host.Log.Warning, _host.Log.Error);
+        GameDataManager.LoadAtStartUp(Art.Wardrobe.Outfits.Count, Art.Wardrobe.Bags.Count, _host.Log.Warning);
         GameComponents.RegisterOperations(_host.Interface.Operations);
         _host.Interface.MinScaleFactor = Menu.Readability.MIN_SCALE;
         var content = SceneContent.Open(folder, components, assets);
@@ -59,7 +60,7 @@ public static class GameSetup
     /// <summary>The one line a headless run ends with.</summary>
     public static string ResultLine(GameHost _host) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"result: won={RunStats.Won} lost={RunStats.Lost} level={_host.Scenes.Active.BuildIndex} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount}");
+            $"result: won={RunStats.Won} lost={RunStats.Lost} level={_host.Scenes.Active.BuildIndex} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} skin={GameDataManager.playerData.selectedItemIndex}");
 
     /// <summary>Clears the game's application-run state, so a new host in the same process starts as a fresh run.</summary>
     private static void ResetStatics()
