@@ -143,7 +143,8 @@ public sealed class ReadabilityTests
         var window = new Vec2(_width, _height);
         var pages = PageController.instance!;
         var problems = new List<string>();
-        foreach (var type in new[] { PageType.MainMenuPage, PageType.PlayPage, PageType.WiningPage, PageType.LosePage, PageType.Loading })
+        // Every registered page, those added later included.
+        foreach (var type in KeptPages.All<Page>(host).Select(_p => _p.type).Distinct().ToList())
         {
             foreach (var other in KeptPages.All<Page>(host))
             {
