@@ -36,6 +36,7 @@ public static class GameSetup
         BinarySerializer.Configure(_host.DataFolder, _host.Log.Warning, _host.Log.Error);
         GameDataManager.LoadAtStartUp(Art.Wardrobe.Outfits.Count, Art.Wardrobe.Bags.Count, _host.Log.Warning);
         GameComponents.RegisterOperations(_host.Interface.Operations);
+        _host.Interface.MinScaleFactor = Menu.Readability.MIN_SCALE;
         var content = SceneContent.Open(folder, components, assets);
         _host.Scenes.SetBuildList(content.BuildList);
         _host.Scenes.LoadNow(0);
