@@ -99,7 +99,7 @@ public static class Launcher
 
     private static bool Start(GameHost host, LaunchOptions options, out IReadOnlyList<Engine.Content.SceneFileException> problems)
     {
-        problems = GameSetup.Start(host, new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay, Debug = options.Debug });
+        problems = GameSetup.Start(host, new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay, AutoplayIdle = options.AutoplayIdle, Debug = options.Debug });
         if (problems.Count == 0)
             return true;
         // Through the log, so the errors reach the log file as well as the terminal.

@@ -15,6 +15,12 @@ public sealed class WindowHost : GameHost
     /// <summary>Window title.</summary>
     public const string TITLE = "Cash Sprint";
 
+    /// <summary>Narrowest window: a quarter of the interface's 1080-unit reference width.</summary>
+    public const int MIN_WIDTH = 270;
+
+    /// <summary>Shortest window: short, wide windows such as 1280 × 400 are allowed; the interface lays itself out shorter there.</summary>
+    public const int MIN_HEIGHT = 400;
+
     private static readonly (Keys Key, KeyboardKey Raylib)[] m_KeyMap = BuildKeyMap();
     private static readonly Dictionary<int, Keys> m_KeyByCode = BuildKeyLookup();
     private readonly List<Keys> m_Held = new();
@@ -46,7 +52,7 @@ public sealed class WindowHost : GameHost
         InitWindow(width, height, TITLE);
         if (!IsWindowReady())
             throw new InvalidOperationException("No window could be opened (is there a display?).");
-        SetWindowMinSize(270, 480);
+        SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
         SetExitKey(KeyboardKey.Null);
         m_PacedAt = Time.TargetFrameRate;
         SetTargetFPS(m_PacedAt);

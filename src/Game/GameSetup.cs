@@ -36,6 +36,7 @@ public static class GameSetup
             _host.Prefs.SetInt(Key.NextLevel, level);
         GameDataManager.LoadAtStartUp(Art.Wardrobe.Outfits.Count, Art.Wardrobe.Bags.Count, _host.Log.Warning);
         GameComponents.RegisterOperations(_host.Interface.Operations);
+        _host.Interface.MinScaleFactor = Menu.Readability.MIN_SCALE;
         var content = SceneContent.Open(folder, components, assets);
         _host.Scenes.SetBuildList(content.BuildList);
         _host.Scenes.LoadNow(0);
@@ -51,7 +52,7 @@ public static class GameSetup
         {
             var player = _host.CreateObject("Built-in player");
             _host.Scenes.KeepAcrossLoads(player);
-            player.AddComponent<AutoPlayer>();
+            player.AddComponent<AutoPlayer>().steer = !_options.AutoplayIdle;
         }
         return [];
     }
