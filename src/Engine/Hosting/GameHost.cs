@@ -33,6 +33,7 @@ public abstract class GameHost : IDisposable
     private Interface.InterfaceSystem? m_Interface;
     private bool m_Quit;
     private bool m_Disposed;
+    private bool m_Ended;
 
     protected GameHost(HostOptions options)
     {
@@ -60,7 +61,7 @@ public abstract class GameHost : IDisposable
     /// outside those, the one made last on this thread, or entered with <see cref="Enter"/>. Null once that one is
     /// disposed. <see cref="HostLocal{T}"/> values resolve through it.
     /// </summary>
-    public static GameHost? Current => m_Current;
+    public static GameHost? Current => m_Current is { m_Ended: false } current ? current : null;
 
     /// <summary>Makes this host current on this thread until the scope is disposed.</summary>
     public HostScope Enter()
@@ -289,7 +290,8 @@ public abstract class GameHost : IDisposable
         DisposeResources();
         Physics.Dispose();
         Log.Dispose();
-        // What the game kept on this host ends with it.
+        // What the game kept on this host ends with it; a thread that still names it has no current host.
+        m_Ended = true;
         Array.Clear(m_Locals);
         if (m_Current == this)
             m_Current = null;

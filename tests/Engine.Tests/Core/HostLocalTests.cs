@@ -99,6 +99,19 @@ public class HostLocalTests
     }
 
     [Fact]
+    public void A_host_disposed_on_another_thread_is_current_here_no_more()
+    {
+        var host = TestHosts.Create();
+        m_Count.Value = 3;
+        var other = new Thread(host.Dispose);
+        other.Start();
+        other.Join();
+
+        Assert.Null(GameHost.Current);
+        Assert.Equal(0, m_Count.Value);
+    }
+
+    [Fact]
     public void Reading_and_writing_a_value_and_running_a_frame_allocate_nothing()
     {
         using var host = TestHosts.Create();
