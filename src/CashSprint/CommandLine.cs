@@ -23,7 +23,7 @@ public static class CommandLine
     {
         var headless = new Option<bool>("--headless") { Description = "Run without window or sound." };
         var frames = Number("--frames", "Stop after N frames (headless runs print one result line).");
-        var level = Number("--level", $"Start at level N (1..{Levels.COUNT}; {Levels.TEST_COURSE} is the free-run test course); it becomes the stored next level.");
+        var level = Number("--level", $"Start at level N (1..{Levels.COUNT}; {Levels.TEST_COURSE} is the free-run test course); it becomes the stored next level, and the level number shown moves with it.");
         var autoplay = new Option<string?>("--autoplay")
         {
             Description = "Let the built-in player press the buttons and steer; --autoplay idle presses the buttons and never steers.",

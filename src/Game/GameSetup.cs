@@ -32,7 +32,7 @@ public static class GameSetup
         // A level asked for on the command line becomes the stored next level, so the session starts it and the
         // win after it advances from it. The free-run test course is played without becoming anyone's progress.
         if (_options.Level is { } level && LevelIndex.IsLevel(level))
-            _host.Prefs.SetInt(Key.NextLevel, level);
+            StartAt(_host, level);
         BinarySerializer.Configure(_host.DataFolder, _host.Log.Warning, _host.Log.Error);
         GameDataManager.LoadAtStartUp(Art.Wardrobe.Outfits.Count, Art.Wardrobe.Bags.Count, _host.Log.Warning);
         GameComponents.RegisterOperations(_host.Interface.Operations);
@@ -55,6 +55,20 @@ public static class GameSetup
             player.AddComponent<AutoPlayer>().steer = !_options.AutoplayIdle;
         }
         return [];
+    }
+
+    /// <summary>
+    /// Makes <paramref name="_level"/> the stored next level and moves "levelUi" by the same step, so the number shown
+    /// is the course played and a player past the last level keeps the laps run. A shown number below the stored level
+    /// (never written so by play) starts again from the level itself.
+    /// </summary>
+    private static void StartAt(GameHost _host, int _level)
+    {
+        var next = LevelIndex.ReadNextLevel(_host);
+        var shown = LevelIndex.ReadLevelUi(_host);
+        var laps = shown - next;
+        _host.Prefs.SetInt(Key.NextLevel, _level);
+        _host.Prefs.SetInt(Key.LevelUI, laps >= 0 ? LevelIndex.Add(_level, laps) : _level);
     }
 
     /// <summary>The one line a headless run ends with.</summary>
