@@ -74,7 +74,11 @@ public static class GameSetup
     /// <summary>The one line a headless run ends with.</summary>
     public static string ResultLine(GameHost _host) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"result: won={RunStats.Won} lost={RunStats.Lost} level={_host.Scenes.Active.BuildIndex} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} skin={GameDataManager.playerData.selectedItemIndex}");
+            $"result: won={RunStats.Won} lost={RunStats.Lost} level={LevelShown(_host.Scenes.Active.BuildIndex)} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} skin={GameDataManager.playerData.selectedItemIndex}");
+
+    /// <summary>The loaded course's build index, or "none" while no course has loaded yet (the start scene).</summary>
+    private static string LevelShown(int _index) =>
+        LevelIndex.IsLevel(_index) || _index == LevelIndex.TEST_COURSE ? _index.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none";
 
     /// <summary>Clears the game's application-run state, so a new host in the same process starts as a fresh run.</summary>
     private static void ResetStatics()

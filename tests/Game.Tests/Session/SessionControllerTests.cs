@@ -75,6 +75,15 @@ public sealed class SessionControllerTests
         Assert.Equal(3, host.Scenes.Active.BuildIndex);
     }
 
+    [Fact]
+    public void Before_a_course_has_loaded_the_result_line_names_no_level()
+    {
+        using var host = GameHosts.Create();
+        Assert.Empty(GameSetup.Start(host, new GameStartOptions()));
+        host.Step();
+        Assert.Contains(" level=none ", GameSetup.ResultLine(host));
+    }
+
     /// <summary>
     /// The shown number moves with the stored level by the same step, so the number on the menu is the course played;
     /// a player past the last level keeps the laps already run.
