@@ -129,7 +129,8 @@ public class CoursePilotTests
                 for (var frame = 0; frame < 60 * 5 && runner.Active && runner.Transform.Position.Z < hole.To + 1f; frame++)
                     host.Step();
                 var p = runner.Transform.Position;
-                Assert.True(!runner.Active || p.Z >= hole.To + 1f, $"level {level}: the runner hangs at {p} by the half tile ending at z {hole.To}");
+                // Fallen, not ended by the net for a runner that gets nowhere.
+                Assert.True(p.Y < -1f || p.Z >= hole.To + 1f, $"level {level}: the runner hangs at {p} by the half tile ending at z {hole.To}");
             }
         }
     }
