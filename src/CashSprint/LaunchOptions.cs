@@ -12,6 +12,9 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
     public bool Demo { get; init; }
 
+    /// <summary>Draws as fast as the machine allows instead of pacing the window, for measuring.</summary>
+    public bool Unpaced { get; init; }
+
     /// <summary>What is wrong with the combination, or null.</summary>
     public string? Validate()
     {
@@ -23,6 +26,8 @@ public sealed record LaunchOptions
             return "--screenshot needs the window; it cannot be used with --headless.";
         if (Screenshot is not null && Frames is null)
             return "--screenshot needs --frames to say which frame to capture.";
+        if (Headless && Unpaced)
+            return "--unpaced needs the window; it cannot be used with --headless.";
         if (Headless && Demo)
             return "--demo needs the window; it cannot be used with --headless.";
         return null;

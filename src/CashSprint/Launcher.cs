@@ -36,7 +36,7 @@ public static class Launcher
         if (!Start(host, options))
             return 1;
         host.Step(options.Frames ?? DEFAULT_HEADLESS_FRAMES);
-        Console.WriteLine(GameSetup.ResultLine(host));
+        PrintResult(host);
         return 0;
     }
 
@@ -58,7 +58,11 @@ public static class Launcher
                 return 1;
             if (options.Screenshot is not null && options.Frames is { } last)
                 host.ScreenshotAt(last, options.Screenshot);
+            if (options.Unpaced)
+                host.Unpaced = true;
             host.Run(options.Frames ?? -1);
+            if (options.Frames is not null)
+                PrintResult(host);
             if (options.Screenshot is not null && !host.ScreenshotTaken)
             {
                 Console.Error.WriteLine($"cash-sprint: no screenshot was written to {options.Screenshot}.");
@@ -66,6 +70,13 @@ public static class Launcher
             }
         }
         return 0;
+    }
+
+    private static void PrintResult(GameHost host)
+    {
+        host.Stats.Finish();
+        Console.WriteLine(host.Stats.Describe());
+        Console.WriteLine(GameSetup.ResultLine(host));
     }
 
     private static bool Start(GameHost host, LaunchOptions options)

@@ -8,11 +8,12 @@ var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in 
 var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers." };
 var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame (with --frames) to FILE." };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the preference file and the player data." };
+var unpaced = new Option<bool>("--unpaced") { Description = "Draw frames as fast as the machine allows (for measuring)." };
 var demo = new Option<bool>("--demo") { Description = "Open the renderer's demonstration scene instead of the game." };
 
 var root = new RootCommand("Cash Sprint: steer the runner, grab the money, pay the blocks, fly home under a balloon.")
 {
-    headless, frames, level, autoplay, seed, screenshot, dataDir, demo,
+    headless, frames, level, autoplay, seed, screenshot, dataDir, demo, unpaced,
 };
 
 var parsed = root.Parse(args);
@@ -20,7 +21,7 @@ if (parsed.Errors.Count > 0)
 {
     foreach (var error in parsed.Errors)
         Console.Error.WriteLine($"cash-sprint: {error.Message}");
-    Console.Error.WriteLine("usage: cash-sprint [--headless] [--frames N] [--level N] [--autoplay] [--seed N] [--screenshot FILE] [--data-dir DIR] [--help]");
+    Console.Error.WriteLine("usage: cash-sprint [--headless] [--frames N] [--level N] [--autoplay] [--seed N] [--screenshot FILE] [--data-dir DIR] [--unpaced] [--help]");
     return 2;
 }
 // Help and version are answered by the parser itself.
@@ -37,6 +38,7 @@ var options = new LaunchOptions
     Screenshot = parsed.GetValue(screenshot),
     DataDir = parsed.GetValue(dataDir),
     Demo = parsed.GetValue(demo),
+    Unpaced = parsed.GetValue(unpaced),
 };
 var problem = options.Validate();
 if (problem is not null)

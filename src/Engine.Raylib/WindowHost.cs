@@ -55,6 +55,9 @@ public sealed class WindowHost : GameHost
 
     public override bool IsHeadless => false;
 
+    /// <summary>Draws frames as fast as the machine allows, whatever frame rate the game asks for (for measuring).</summary>
+    public bool Unpaced { get; set; }
+
     /// <summary>The 3D renderer, for the interface and labels drawn after it.</summary>
     public SceneRenderer Renderer => m_Renderer;
 
@@ -99,10 +102,11 @@ public sealed class WindowHost : GameHost
 
     protected override void PollInput(InputState input)
     {
-        if (m_PacedAt != Time.TargetFrameRate)
+        var pace = Unpaced ? 0 : Math.Max(0, Time.TargetFrameRate);
+        if (m_PacedAt != pace)
         {
-            m_PacedAt = Time.TargetFrameRate;
-            SetTargetFPS(Math.Max(0, m_PacedAt));
+            m_PacedAt = pace;
+            SetTargetFPS(pace);
         }
         m_Held.Clear();
         foreach (var (key, raylib) in m_KeyMap)
@@ -143,6 +147,7 @@ public sealed class WindowHost : GameHost
             UnloadImage(image);
             Log.Info(ScreenshotTaken ? $"Screenshot written to {m_ScreenshotPath}." : $"The screenshot could not be written to {m_ScreenshotPath}.");
         }
+        Stats.CountDraws((camera is not null ? m_Renderer.DrawCalls : 1) + m_Interface.ImageDraws + m_Interface.TextDraws + m_Labels.DrawnItems, m_Interface.TextDraws);
         EndDrawing();
         // Starts and volume changes asked for this frame reach the speaker now rather than a frame late.
         Sound.Update();

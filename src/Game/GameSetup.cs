@@ -47,10 +47,10 @@ public static class GameSetup
         return [];
     }
 
-    /// <summary>The one line a headless run ends with.</summary>
+    /// <summary>The one line a run of a set number of frames ends with; the frame figures close it.</summary>
     public static string ResultLine(GameHost _host) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"result: won={RunStats.Won} lost={RunStats.Lost} level={_host.Scenes.Active.BuildIndex} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount}");
+            $"result: won={RunStats.Won} lost={RunStats.Lost} level={_host.Scenes.Active.BuildIndex} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} fps={_host.Stats.MedianFps:0.#} maxms={_host.Stats.MaxMs:0.##} alloc={_host.Stats.MeanSteadyBytes:0.#}");
 
     /// <summary>Clears the game's application-run state, so a new host in the same process starts as a fresh run.</summary>
     private static void ResetStatics()

@@ -44,6 +44,12 @@ public sealed class InterfaceRenderer : IDisposable
     /// <summary>Images and texts drawn by the last <see cref="Draw"/>.</summary>
     public int DrawnGraphics { get; private set; }
 
+    /// <summary>Text draws (a line at one offset each) of the last <see cref="Draw"/>.</summary>
+    public int TextDraws { get; private set; }
+
+    /// <summary>Image draws of the last <see cref="Draw"/>.</summary>
+    public int ImageDraws { get; private set; }
+
     /// <summary>Draws every enabled canvas of the host over what is on the screen.</summary>
     public void Draw(GameHost host)
     {
@@ -51,6 +57,8 @@ public sealed class InterfaceRenderer : IDisposable
         ui.WindowSize = new Vec2(GetScreenWidth(), GetScreenHeight());
         ui.UpdateLayout();
         DrawnGraphics = 0;
+        ImageDraws = 0;
+        m_Text.LineDraws = 0;
 
         Rlgl.DrawRenderBatchActive();
         // Mirrored elements flip their triangles' winding: draw both faces.
@@ -75,6 +83,7 @@ public sealed class InterfaceRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        TextDraws = m_Text.LineDraws;
         m_Text.EndFrame();
     }
 
@@ -149,6 +158,7 @@ public sealed class InterfaceRenderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         DrawnGraphics++;
+        ImageDraws++;
     }
 
     private static void Corner(in UiVertex v, in Matrix4x4 toPixels)

@@ -46,6 +46,7 @@ public abstract class GameHost : IDisposable
         Tweens = new TweenRunner(this);
         Animation = new AnimationSystem(this);
         Rendering = new RenderWorld();
+        Stats = new FrameStats(this);
     }
 
     /// <summary>The folder of the preference file, the log, the analytics reports and the player data.</summary>
@@ -66,6 +67,9 @@ public abstract class GameHost : IDisposable
 
     /// <summary>The user interface: canvases, world labels, pointer events. Made on first use.</summary>
     public Interface.InterfaceSystem Interface => field ??= new(this);
+
+    /// <summary>How long frames take and what they allocate, for the result line and the benchmarks.</summary>
+    public FrameStats Stats { get; }
 
     /// <summary>What there is to draw; only the windowed host reads it.</summary>
     public RenderWorld Rendering { get; }
@@ -162,6 +166,7 @@ public abstract class GameHost : IDisposable
     {
         if (m_Quit)
             return;
+        Stats.BeginFrame();
         Time.BeginFrame(realDelta);
         PollInput(Input);
         for (var i = 0; i < m_InputStages.Count; i++)

@@ -1,0 +1,185 @@
+using System.Diagnostics;
+
+namespace CashSprint.Engine.Diagnostics;
+
+/// <summary>
+/// The host's own frame statistics: how long frames take (from one frame's start to the next, so pacing and drawing
+/// count), how many bytes each allocates on the game's thread, and what the window drew. The first second of the
+/// host's clock is left out, as start-up; a level start is the frame that loads a scene and the few after it, which
+/// upload and warm what the new scene uses. Steady play is everything else.
+/// </summary>
+/// <remarks>Durations go into a fixed histogram of 0.01 ms bins, so recording never allocates however long the run.</remarks>
+public sealed class FrameStats
+{
+    /// <summary>Frames after a scene load that still count as its level start.</summary>
+    public const int LEVEL_START_FRAMES = 3;
+
+    /// <summary>Seconds of host time at the start that are left out.</summary>
+    public const double SETTLE_SECONDS = 1.0;
+
+    private const double BIN_MS = 0.01;
+    private const int BINS = 100_000;
+
+    private readonly int[] m_Histogram = new int[BINS + 1];
+    private readonly GameHost m_Host;
+    private long m_FrameStart;
+    private long m_FrameAlloc;
+    private bool m_InFrame;
+    private bool m_FrameCounted;
+    private int m_LoadsSeen;
+    private int m_SinceLoad = int.MaxValue;
+    private long m_Counted;
+    private long m_SteadyFrames;
+    private long m_SteadyBytes;
+    private long m_SteadyDraws;
+    private long m_SteadyTexts;
+    private int m_FrameDraws;
+    private int m_FrameTexts;
+
+    internal FrameStats(GameHost host)
+    {
+        m_Host = host;
+        m_LoadsSeen = host.Scenes.LoadCount;
+    }
+
+    /// <summary>Frames counted (after the first second).</summary>
+    public long Frames => m_Counted;
+
+    /// <summary>Frames of steady play counted.</summary>
+    public long SteadyFrames => m_SteadyFrames;
+
+    /// <summary>Median frame in milliseconds.</summary>
+    public double MedianMs => Percentile(0.5);
+
+    /// <summary>95th percentile frame in milliseconds.</summary>
+    public double P95Ms => Percentile(0.95);
+
+    /// <summary>Median frames per second.</summary>
+    public double MedianFps => MedianMs > 0 ? 1000.0 / MedianMs : 0;
+
+    /// <summary>Longest frame counted, in milliseconds.</summary>
+    public double MaxMs { get; private set; }
+
+    /// <summary>Longest frame at a level start, in milliseconds.</summary>
+    public double MaxLevelStartMs { get; private set; }
+
+    /// <summary>Longest frame of steady play, in milliseconds.</summary>
+    public double MaxPlayMs { get; private set; }
+
+    /// <summary>Mean bytes allocated per frame of steady play.</summary>
+    public double MeanSteadyBytes => m_SteadyFrames > 0 ? m_SteadyBytes / (double)m_SteadyFrames : 0;
+
+    /// <summary>Most bytes one frame of steady play allocated.</summary>
+    public long MaxSteadyBytes { get; private set; }
+
+    /// <summary>Mean draw calls per frame of steady play (0 without a window).</summary>
+    public double MeanDraws => m_SteadyFrames > 0 ? m_SteadyDraws / (double)m_SteadyFrames : 0;
+
+    /// <summary>Mean text draws per frame of steady play (0 without a window).</summary>
+    public double MeanTextDraws => m_SteadyFrames > 0 ? m_SteadyTexts / (double)m_SteadyFrames : 0;
+
+    /// <summary>Seconds from the process's start to the end of the first frame (its drawing, in the window).</summary>
+    public double FirstFrameSeconds { get; private set; }
+
+    private static double SinceProcessStart()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            return (DateTime.Now - self.StartTime).TotalSeconds;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return -1;
+        }
+    }
+
+    /// <summary>What the window drew this frame: draw calls in all, and those of them that drew text.</summary>
+    public void CountDraws(int draws, int texts)
+    {
+        m_FrameDraws = draws;
+        m_FrameTexts = texts;
+    }
+
+    /// <summary>Closes the previous frame and opens the next; the host calls it as a frame begins.</summary>
+    internal void BeginFrame()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var alloc = GC.GetAllocatedBytesForCurrentThread();
+        if (m_InFrame)
+            Close(now, alloc);
+        if (m_Host.Time.FrameCount == 1 && FirstFrameSeconds == 0)
+            FirstFrameSeconds = SinceProcessStart();
+        m_InFrame = true;
+        m_FrameCounted = m_Host.Time.RealSinceStart >= SETTLE_SECONDS;
+        // Read the counters last, so the bookkeeping above is not billed to the frame.
+        m_FrameStart = Stopwatch.GetTimestamp();
+        m_FrameAlloc = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Closes the frame in progress, so the figures include it; the next frame starts a new one.</summary>
+    public void Finish()
+    {
+        if (!m_InFrame)
+            return;
+        Close(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        m_InFrame = false;
+    }
+
+    private void Close(long now, long alloc)
+    {
+        var loads = m_Host.Scenes.LoadCount;
+        if (loads != m_LoadsSeen)
+        {
+            m_LoadsSeen = loads;
+            m_SinceLoad = 0;
+        }
+        else if (m_SinceLoad != int.MaxValue)
+        {
+            m_SinceLoad++;
+        }
+        var levelStart = m_SinceLoad <= LEVEL_START_FRAMES;
+        var draws = m_FrameDraws;
+        var texts = m_FrameTexts;
+        m_FrameDraws = 0;
+        m_FrameTexts = 0;
+        if (!m_FrameCounted)
+            return;
+
+        var ms = (now - m_FrameStart) * 1000.0 / Stopwatch.Frequency;
+        m_Histogram[Math.Clamp((int)(ms / BIN_MS), 0, BINS)]++;
+        m_Counted++;
+        MaxMs = Math.Max(MaxMs, ms);
+        if (levelStart)
+        {
+            MaxLevelStartMs = Math.Max(MaxLevelStartMs, ms);
+            return;
+        }
+        MaxPlayMs = Math.Max(MaxPlayMs, ms);
+        var bytes = alloc - m_FrameAlloc;
+        m_SteadyFrames++;
+        m_SteadyBytes += bytes;
+        MaxSteadyBytes = Math.Max(MaxSteadyBytes, bytes);
+        m_SteadyDraws += draws;
+        m_SteadyTexts += texts;
+    }
+
+    /// <summary>One line of every figure, for the end of a run.</summary>
+    public string Describe() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"frames: firstframes={FirstFrameSeconds:0.###} counted={m_Counted} steady={m_SteadyFrames} medianms={MedianMs:0.###} p95ms={P95Ms:0.###} maxms={MaxMs:0.##} levelstartms={MaxLevelStartMs:0.##} playms={MaxPlayMs:0.##} alloc={MeanSteadyBytes:0.#} allocmax={MaxSteadyBytes} draws={MeanDraws:0.#} texts={MeanTextDraws:0.#}");
+
+    private double Percentile(double q)
+    {
+        if (m_Counted == 0)
+            return 0;
+        var rank = (long)Math.Ceiling(q * m_Counted);
+        long seen = 0;
+        for (var i = 0; i <= BINS; i++)
+        {
+            seen += m_Histogram[i];
+            if (seen >= rank)
+                return i == BINS ? MaxMs : (i + 0.5) * BIN_MS;
+        }
+        return MaxMs;
+    }
+}
