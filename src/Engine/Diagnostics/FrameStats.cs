@@ -6,7 +6,9 @@ namespace CashSprint.Engine.Diagnostics;
 /// The host's own frame statistics: how long frames take (from one frame's start to the next, so pacing and drawing
 /// count), how many bytes each allocates on the game's thread, and what the window drew. The first second of the
 /// host's clock is left out, as start-up; a level start is the frame that loads a scene and the few after it, which
-/// upload and warm what the new scene uses. Steady play is everything else.
+/// upload and warm what the new scene uses. Steady play is the rest of the frames, and, once the game says when it
+/// plays (<see cref="Playing"/>), only those that begin and end in play: menus, page changes and button presses
+/// start routines and pages, which is not what a frame of play costs.
 /// </summary>
 /// <remarks>Durations go into a fixed histogram of 0.01 ms bins, so recording never allocates however long the run.</remarks>
 public sealed class FrameStats
@@ -33,6 +35,10 @@ public sealed class FrameStats
     private long m_SteadyBytes;
     private long m_SteadyDraws;
     private long m_SteadyTexts;
+    private const int SLOWEST = 5;
+    private readonly long[] m_SlowFrames = new long[SLOWEST];
+    private readonly double[] m_SlowMs = new double[SLOWEST];
+    private bool m_FramePlaying;
     private int m_FrameDraws;
     private int m_FrameTexts;
 
@@ -63,7 +69,7 @@ public sealed class FrameStats
     /// <summary>Longest frame at a level start, in milliseconds.</summary>
     public double MaxLevelStartMs { get; private set; }
 
-    /// <summary>Longest frame of steady play, in milliseconds.</summary>
+    /// <summary>Longest frame of steady play (level starts left out), in milliseconds.</summary>
     public double MaxPlayMs { get; private set; }
 
     /// <summary>Mean bytes allocated per frame of steady play.</summary>
@@ -77,6 +83,9 @@ public sealed class FrameStats
 
     /// <summary>Mean text draws per frame of steady play (0 without a window).</summary>
     public double MeanTextDraws => m_SteadyFrames > 0 ? m_SteadyTexts / (double)m_SteadyFrames : 0;
+
+    /// <summary>Whether the game is in play (a run going on); null, the default, counts every frame as play.</summary>
+    public bool? Playing { get; set; }
 
     /// <summary>Seconds from the process's start to the end of the first frame (its drawing, in the window).</summary>
     public double FirstFrameSeconds { get; private set; }
@@ -112,6 +121,7 @@ public sealed class FrameStats
             FirstFrameSeconds = SinceProcessStart();
         m_InFrame = true;
         m_FrameCounted = m_Host.Time.RealSinceStart >= SETTLE_SECONDS;
+        m_FramePlaying = Playing ?? true;
         // Read the counters last, so the bookkeeping above is not billed to the frame.
         m_FrameStart = Stopwatch.GetTimestamp();
         m_FrameAlloc = GC.GetAllocatedBytesForCurrentThread();
@@ -139,6 +149,7 @@ public sealed class FrameStats
             m_SinceLoad++;
         }
         var levelStart = m_SinceLoad <= LEVEL_START_FRAMES;
+        var playing = m_FramePlaying && (Playing ?? true);
         var draws = m_FrameDraws;
         var texts = m_FrameTexts;
         m_FrameDraws = 0;
@@ -150,11 +161,14 @@ public sealed class FrameStats
         m_Histogram[Math.Clamp((int)(ms / BIN_MS), 0, BINS)]++;
         m_Counted++;
         MaxMs = Math.Max(MaxMs, ms);
+        KeepIfSlow(ms);
         if (levelStart)
         {
             MaxLevelStartMs = Math.Max(MaxLevelStartMs, ms);
             return;
         }
+        if (!playing)
+            return;
         MaxPlayMs = Math.Max(MaxPlayMs, ms);
         var bytes = alloc - m_FrameAlloc;
         m_SteadyFrames++;
@@ -166,7 +180,31 @@ public sealed class FrameStats
 
     /// <summary>One line of every figure, for the end of a run.</summary>
     public string Describe() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"frames: firstframes={FirstFrameSeconds:0.###} counted={m_Counted} steady={m_SteadyFrames} medianms={MedianMs:0.###} p95ms={P95Ms:0.###} maxms={MaxMs:0.##} levelstartms={MaxLevelStartMs:0.##} playms={MaxPlayMs:0.##} alloc={MeanSteadyBytes:0.#} allocmax={MaxSteadyBytes} draws={MeanDraws:0.#} texts={MeanTextDraws:0.#}");
+        $"frames: firstframes={FirstFrameSeconds:0.###} counted={m_Counted} steady={m_SteadyFrames} medianms={MedianMs:0.###} p95ms={P95Ms:0.###} maxms={MaxMs:0.##} levelstartms={MaxLevelStartMs:0.##} playms={MaxPlayMs:0.##} alloc={MeanSteadyBytes:0.#} allocmax={MaxSteadyBytes} draws={MeanDraws:0.#} texts={MeanTextDraws:0.#} slowest={Slowest()}");
+
+    /// <summary>Keeps the slowest frames (number and milliseconds), slowest first, for finding stalls.</summary>
+    private void KeepIfSlow(double ms)
+    {
+        if (ms <= m_SlowMs[SLOWEST - 1])
+            return;
+        var i = SLOWEST - 1;
+        while (i > 0 && m_SlowMs[i - 1] < ms)
+        {
+            m_SlowMs[i] = m_SlowMs[i - 1];
+            m_SlowFrames[i] = m_SlowFrames[i - 1];
+            i--;
+        }
+        m_SlowMs[i] = ms;
+        m_SlowFrames[i] = m_Host.Time.FrameCount;
+    }
+
+    private string Slowest()
+    {
+        var parts = new string[SLOWEST];
+        for (var i = 0; i < SLOWEST; i++)
+            parts[i] = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{m_SlowFrames[i]}:{m_SlowMs[i]:0.#}");
+        return string.Join(',', parts);
+    }
 
     private double Percentile(double q)
     {

@@ -65,6 +65,9 @@ public abstract class GameHost : IDisposable
     public AnimationSystem Animation { get; }
     public Sound.SoundSystem Sound => field ??= new(this);
 
+    /// <summary>Clones kept for reuse (effects that play again and again). Made on first use.</summary>
+    public ClonePool Pools => field ??= new(this);
+
     /// <summary>The user interface: canvases, world labels, pointer events. Made on first use.</summary>
     public Interface.InterfaceSystem Interface => field ??= new(this);
 

@@ -7,10 +7,33 @@ namespace CashSprint.Engine.Tweening;
 public sealed class TweenRunner
 {
     private readonly List<TweenJob> m_Jobs = new();
+    // Finished tweens wait out one update before reuse, so a routine that waited on one sees it finished.
+    private readonly List<TweenJob> m_Finished = new();
+    internal readonly Stack<TransformTweenJob> m_SpareMoves = new();
+    internal readonly Stack<RotationTweenJob> m_SpareTurns = new();
+    internal readonly Stack<AlphaTweenJob> m_SpareFades = new();
+    internal readonly Stack<FieldOfViewTweenJob> m_SpareLenses = new();
     private int m_Walking;
     private bool m_HasDead;
 
-    internal TweenRunner(GameHost host) => Host = host;
+    /// <summary>Spare tweens made with the runner, so the first moves of play take spares like all later ones.</summary>
+    private const int SPARE_MOVES = 64;
+
+    private const int SPARE_OTHERS = 16;
+
+    internal TweenRunner(GameHost host)
+    {
+        Host = host;
+        m_Jobs.Capacity = SPARE_MOVES * 2;
+        for (var i = 0; i < SPARE_MOVES; i++)
+            m_SpareMoves.Push(new TransformTweenJob());
+        for (var i = 0; i < SPARE_OTHERS; i++)
+        {
+            m_SpareTurns.Push(new RotationTweenJob());
+            m_SpareFades.Push(new AlphaTweenJob());
+            m_SpareLenses.Push(new FieldOfViewTweenJob());
+        }
+    }
 
     public GameHost Host { get; }
 
@@ -53,6 +76,22 @@ public sealed class TweenRunner
         job.SetStart(start);
         return Add(job);
     }
+
+    /// <summary>A move or scale tween, reused when one is spare.</summary>
+    internal TweenJob Move(Transform transform, TransformTweenJob.Channel channel, Vec3 end, float duration) =>
+        Add((m_SpareMoves.TryPop(out var job) ? job : new TransformTweenJob()).Begin(transform, channel, end, duration));
+
+    /// <summary>A rotation tween, reused when one is spare; not yet started.</summary>
+    internal RotationTweenJob Turn(Transform transform, Vec3 endEuler, float duration, bool local, RotateMode mode) =>
+        (m_SpareTurns.TryPop(out var job) ? job : new RotationTweenJob()).Begin(transform, endEuler, duration, local, mode);
+
+    /// <summary>A fade, reused when one is spare.</summary>
+    internal TweenJob Fade(Component graphic, Animation.IAlphaTarget alpha, float end, float duration) =>
+        Add((m_SpareFades.TryPop(out var job) ? job : new AlphaTweenJob()).Begin(graphic, alpha, end, duration));
+
+    /// <summary>A field-of-view tween, reused when one is spare; not yet started.</summary>
+    internal FieldOfViewTweenJob Lens(Rendering.ViewCamera camera, float end, float duration) =>
+        (m_SpareLenses.TryPop(out var job) ? job : new FieldOfViewTweenJob()).Begin(camera, end, duration);
 
     internal TweenJob Add(TweenJob job)
     {
@@ -100,6 +139,9 @@ public sealed class TweenRunner
 
     internal void Update(float dt)
     {
+        for (var i = 0; i < m_Finished.Count; i++)
+            m_Finished[i].Recycle(this);
+        m_Finished.Clear();
         var unscaled = Host.Time.UnscaledFrameTime;
         m_Walking++;
         // Tweens started by callbacks during this walk begin at the next update.
@@ -150,7 +192,16 @@ public sealed class TweenRunner
 
     private void Sweep()
     {
-        m_Jobs.RemoveAll(static j => j.m_Dead);
+        var kept = 0;
+        for (var i = 0; i < m_Jobs.Count; i++)
+        {
+            var job = m_Jobs[i];
+            if (job.m_Dead)
+                m_Finished.Add(job);
+            else
+                m_Jobs[kept++] = job;
+        }
+        m_Jobs.RemoveRange(kept, m_Jobs.Count - kept);
         m_HasDead = false;
     }
 }

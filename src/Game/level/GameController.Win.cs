@@ -18,7 +18,11 @@ public sealed partial class GameController
     private const int FIREWORK_COUNT = 5;
 
     /// <summary>The runner has won: starts one win sequence. Sets no flag, so each call runs a sequence of its own.</summary>
-    public void PlayerWin() => StartRoutine(OnPlayerWin);
+    public void PlayerWin()
+    {
+        Host.Stats.Playing = false;
+        StartRoutine(OnPlayerWin);
+    }
 
     /// <summary>
     /// The win sequence: after 1 s the level advances, the level-up sound plays and the fireworks start; after 2 s
@@ -44,7 +48,7 @@ public sealed partial class GameController
         {
             var k = Host.Random.Range(-3, 3);
             if (winEffect is not null && player.Exists())
-                Host.Clone(winEffect, player.Transform.Position + new Vec3(0f, 1f, 0f) + new Vec3(k, 0f, 0f));
+                Host.Pools.Take(winEffect, player.Transform.Position + new Vec3(0f, 1f, 0f) + new Vec3(k, 0f, 0f));
             yield return Wait.Seconds(1f);
         }
     }

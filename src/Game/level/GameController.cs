@@ -56,9 +56,14 @@ public sealed partial class GameController : Component, IEveryFrame
 
     protected override void OnFirstFrame()
     {
+        // The frame figures count play from the press of play to the run's outcome.
+        Host.Stats.Playing = false;
         pageController = PageController.instance;
         m_NextLevel = Host.Prefs.GetInt(Key.NextLevel, 1);
         levelUI = Host.Prefs.GetInt(Key.LevelUI, 1);
+        // Fireworks overlap by one: each lasts longer than the second between them.
+        if (winEffect is not null)
+            Host.Pools.Prepare(winEffect, 2);
         if (testMode)
             StartTheGame();
     }
@@ -69,6 +74,7 @@ public sealed partial class GameController : Component, IEveryFrame
         Host.Analytics.GameStarted(m_NextLevel.ToString(CultureInfo.InvariantCulture));
         player?.StartPlay();
         m_GameStart = true;
+        Host.Stats.Playing = true;
         pageController?.TurnPageOff(PageType.MainMenuPage, PageType.PlayPage, false);
     }
 
@@ -78,6 +84,7 @@ public sealed partial class GameController : Component, IEveryFrame
         if (m_GameOver)
             return;
         m_GameOver = true;
+        Host.Stats.Playing = false;
         StartRoutine(PlayerLose);
     }
 

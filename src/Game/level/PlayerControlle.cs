@@ -73,7 +73,11 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
         animator?.SetTrigger("Run");
     }
 
-    protected override void OnFirstFrame() => body = GetComponent<RigidBody>();
+    protected override void OnFirstFrame()
+    {
+        body = GetComponent<RigidBody>();
+        PrepareHitEffects();
+    }
 
     public void EveryFrame()
     {
