@@ -120,11 +120,34 @@ public sealed class WindowHost : GameHost
         UpdateInput(input, mouse, IsMouseButtonDown(MouseButton.Left), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Held));
     }
 
+    /// <summary>Milliseconds a frame may spend putting queued meshes and pictures on the GPU ahead of their use.</summary>
+    private const double UPLOAD_BUDGET_MS = 3.0;
+
+    /// <summary>Uploads queued meshes and pictures for up to the frame's budget; none on the first frame, which should show soon.</summary>
+    private void UploadAhead()
+    {
+        var uploads = Rendering.Uploads;
+        if (uploads.Count == 0 || Time.FrameCount <= 1)
+            return;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < UPLOAD_BUDGET_MS)
+        {
+            if (uploads.TryTakeMesh(out var mesh))
+                m_Renderer.Meshes.Get(mesh);
+            else if (uploads.TryTakePicture(out var picture))
+                m_Pictures.Get(picture);
+            else
+                break;
+        }
+    }
+
     protected override void Draw()
     {
+        UploadAhead();
         var camera = MainCamera;
         if (camera is not null)
             m_Labels.Prepare(this);
+        m_Interface.Prepare();
         BeginDrawing();
         if (camera is not null)
         {

@@ -35,6 +35,7 @@ public static class GameSetup
             _host.Prefs.SetInt(Key.NextLevel, level);
         BinarySerializer.Configure(_host.DataFolder, _host.Log.Warning, _host.Log.Error);
         GameComponents.RegisterOperations(_host.Interface.Operations);
+        QueueUploads(_host, assets);
         var content = SceneContent.Open(folder, components, assets);
         _host.Scenes.SetBuildList(content.BuildList);
         _host.Scenes.LoadNow(0);
@@ -51,6 +52,21 @@ public static class GameSetup
     public static string ResultLine(GameHost _host) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"result: won={RunStats.Won} lost={RunStats.Lost} level={_host.Scenes.Active.BuildIndex} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} fps={_host.Stats.MedianFps:0.#} maxms={_host.Stats.MaxMs:0.##} alloc={_host.Stats.MeanSteadyBytes:0.#}");
+
+    /// <summary>Hands every mesh and picture of the game to the window to upload while the menus are up.</summary>
+    private static void QueueUploads(GameHost _host, AssetRegistry _assets)
+    {
+        if (_host.IsHeadless)
+            return;
+        var meshes = new List<Engine.Rendering.MeshData>();
+        _assets.CollectAll(meshes);
+        foreach (var mesh in meshes)
+            _host.Rendering.Uploads.Add(mesh);
+        var pictures = new List<Engine.Interface.Picture>();
+        _assets.CollectAll(pictures);
+        foreach (var picture in pictures)
+            _host.Rendering.Uploads.Add(picture);
+    }
 
     /// <summary>Clears the game's application-run state, so a new host in the same process starts as a fresh run.</summary>
     private static void ResetStatics()

@@ -33,8 +33,8 @@ public sealed class FrameStats
     private long m_Counted;
     private long m_SteadyFrames;
     private long m_SteadyBytes;
-    private long m_SteadyDraws;
-    private long m_SteadyTexts;
+    private long m_Draws;
+    private long m_Texts;
     private const int SLOWEST = 5;
     private readonly long[] m_SlowFrames = new long[SLOWEST];
     private readonly double[] m_SlowMs = new double[SLOWEST];
@@ -78,11 +78,11 @@ public sealed class FrameStats
     /// <summary>Most bytes one frame of steady play allocated.</summary>
     public long MaxSteadyBytes { get; private set; }
 
-    /// <summary>Mean draw calls per frame of steady play (0 without a window).</summary>
-    public double MeanDraws => m_SteadyFrames > 0 ? m_SteadyDraws / (double)m_SteadyFrames : 0;
+    /// <summary>Mean draw calls per frame counted (0 without a window).</summary>
+    public double MeanDraws => m_Counted > 0 ? m_Draws / (double)m_Counted : 0;
 
-    /// <summary>Mean text draws per frame of steady play (0 without a window).</summary>
-    public double MeanTextDraws => m_SteadyFrames > 0 ? m_SteadyTexts / (double)m_SteadyFrames : 0;
+    /// <summary>Mean text draws per frame counted (0 without a window).</summary>
+    public double MeanTextDraws => m_Counted > 0 ? m_Texts / (double)m_Counted : 0;
 
     /// <summary>Whether the game is in play (a run going on); null, the default, counts every frame as play.</summary>
     public bool? Playing { get; set; }
@@ -160,6 +160,8 @@ public sealed class FrameStats
         var ms = (now - m_FrameStart) * 1000.0 / Stopwatch.Frequency;
         m_Histogram[Math.Clamp((int)(ms / BIN_MS), 0, BINS)]++;
         m_Counted++;
+        m_Draws += draws;
+        m_Texts += texts;
         MaxMs = Math.Max(MaxMs, ms);
         KeepIfSlow(ms);
         if (levelStart)
@@ -174,8 +176,6 @@ public sealed class FrameStats
         m_SteadyFrames++;
         m_SteadyBytes += bytes;
         MaxSteadyBytes = Math.Max(MaxSteadyBytes, bytes);
-        m_SteadyDraws += draws;
-        m_SteadyTexts += texts;
     }
 
     /// <summary>One line of every figure, for the end of a run.</summary>

@@ -1,0 +1,205 @@
+using CashSprint.Engine.Interface;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace CashSprint.Engine.Raylib;
+
+/// <summary>
+/// Interface texts drawn once into a texture with every pass of their style (shadow, outline rings, bold strokes,
+/// fill), then as one quad a frame. A text whose words, style, box or on-screen scale changed is drawn pass by pass
+/// for that frame and noted; <see cref="Prepare"/> draws the noted ones into their textures before the next frame,
+/// so a text that changes every frame keeps the direct path and a steady one costs one draw.
+/// </summary>
+/// <remarks>
+/// The texture holds premultiplied colour at full opacity (drawn with separate alpha blending, as world labels are)
+/// and is drawn premultiplied with the text's opacity as tint. It is drawn at the element's own pixel scale, so a
+/// steady text looks as it did drawn directly.
+/// </remarks>
+internal sealed class StyledTextCache : IDisposable
+{
+    private const int FORGET_AFTER_FRAMES = 120;
+    private const int GL_ONE = 1;
+    private const int GL_SRC_ALPHA = 0x0302;
+    private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
+    private const int GL_FUNC_ADD = 0x8006;
+
+    /// <summary>Scales this close count as the same, so float noise does not redraw a text.</summary>
+    private const float SCALE_TOLERANCE = 1e-3f;
+
+    /// <summary>What a text's texture was drawn from.</summary>
+    internal struct Look
+    {
+        public int version;
+        public Rgba fill;
+        public Rgba outline;
+        public Rgba shadow;
+        public Vec2 shadowOffset;
+        public float outlineWidth;
+        public bool bold;
+        public TextAlignment alignment;
+        public float fontSize;
+        public float lineHeight;
+        public Vec2 box;
+        public Vec2 scale;
+
+        public readonly bool Matches(in Look o) =>
+            version == o.version && fill.r == o.fill.r && fill.g == o.fill.g && fill.b == o.fill.b
+            && outline == o.outline && shadow == o.shadow && shadowOffset == o.shadowOffset
+            && outlineWidth == o.outlineWidth && bold == o.bold && alignment == o.alignment
+            && fontSize == o.fontSize && lineHeight == o.lineHeight && box == o.box
+            && MathF.Abs(scale.X - o.scale.X) <= SCALE_TOLERANCE * o.scale.X
+            && MathF.Abs(scale.Y - o.scale.Y) <= SCALE_TOLERANCE * o.scale.Y;
+    }
+
+    private sealed class Entry
+    {
+        public RenderTexture2D target;
+        public Look look;
+        public bool drawn;
+        public Look wanted;
+        public bool pending;
+        public float pad;
+        public Vec2 used;
+        public long lastSeen;
+    }
+
+    private readonly Dictionary<Text, Entry> m_Entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Text> m_Pending = new();
+    private readonly List<Text> m_Stale = new();
+    private long m_Frame;
+
+    /// <summary>Texts drawn into textures so far (for counters and tests).</summary>
+    public int Renders { get; private set; }
+
+    /// <summary>Whether texts are cached at all; off, every text is drawn pass by pass.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>
+    /// The texture and its used size for a text whose look is <paramref name="look"/>, or false when it must be drawn
+    /// directly this frame (it is then noted for <see cref="Prepare"/>).
+    /// </summary>
+    public bool TryGet(Text text, in Look look, out RenderTexture2D target, out Vec2 used, out float pad)
+    {
+        target = default;
+        used = default;
+        pad = 0f;
+        if (!Enabled)
+            return false;
+        if (!m_Entries.TryGetValue(text, out var entry))
+        {
+            entry = new Entry();
+            m_Entries[text] = entry;
+        }
+        entry.lastSeen = m_Frame;
+        if (entry.drawn && entry.look.Matches(look))
+        {
+            target = entry.target;
+            used = entry.used;
+            pad = entry.pad;
+            return true;
+        }
+        entry.wanted = look;
+        if (!entry.pending)
+        {
+            entry.pending = true;
+            m_Pending.Add(text);
+        }
+        return false;
+    }
+
+    /// <summary>Draws the texts noted last frame into their textures. Call outside any drawing pass, before BeginDrawing.</summary>
+    public void Prepare(TextPainter painter)
+    {
+        m_Frame++;
+        for (var i = 0; i < m_Pending.Count; i++)
+        {
+            var text = m_Pending[i];
+            if (!m_Entries.TryGetValue(text, out var entry))
+                continue;
+            entry.pending = false;
+            if (!text.Exists() || entry.wanted.version != text.TextVersion)
+                continue;
+            Render(painter, text, entry);
+        }
+        m_Pending.Clear();
+        Forget();
+    }
+
+    private void Render(TextPainter painter, Text text, Entry entry)
+    {
+        var look = entry.wanted;
+        var lines = text.GetEncodedLines(out var lineCount);
+        if (lineCount == 0)
+            return;
+        var (widths, _) = painter.Measure(text, text.TextVersion, lines, lineCount);
+        // Room around the box for what reaches out of it: outline rings, bold strokes, the shadow's offset.
+        var pad = look.outlineWidth + look.fontSize * InterfaceRenderer.BOLD_WIDTH * 2f
+            + MathF.Max(MathF.Abs(look.shadowOffset.X), MathF.Abs(look.shadowOffset.Y)) + 2f;
+        var width = (int)MathF.Ceiling((look.box.X + 2f * pad) * look.scale.X);
+        var height = (int)MathF.Ceiling((look.box.Y + 2f * pad) * look.scale.Y);
+        if (width <= 0 || height <= 0 || width > 4096 || height > 4096)
+            return;
+        var texture = entry.target.Texture;
+        if (entry.target.Id == 0 || texture.Width < width || texture.Height < height)
+        {
+            if (entry.target.Id != 0)
+                UnloadRenderTexture(entry.target);
+            entry.target = LoadRenderTexture(RoundUp(width), RoundUp(height));
+        }
+
+        BeginTextureMode(entry.target);
+        ClearBackground(new Color(0, 0, 0, 0));
+        // Colour blends by alpha, alpha adds up: the texture ends up holding premultiplied colour.
+        Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+        BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(Matrix4x4.CreateTranslation(pad, pad, 0f) * Matrix4x4.CreateScale(look.scale.X, look.scale.Y, 1f)));
+        InterfaceRenderer.DrawStyled(painter, text, lines, lineCount, widths, look, 1f);
+        Rlgl.PopMatrix();
+        EndBlendMode();
+        EndTextureMode();
+
+        // Drawn at the element's own scale, so no mipmaps are needed.
+        SetTextureFilter(entry.target.Texture, TextureFilter.Bilinear);
+        SetTextureWrap(entry.target.Texture, TextureWrap.Clamp);
+        entry.look = look;
+        entry.drawn = true;
+        entry.pad = pad;
+        entry.used = new Vec2(width, height);
+        Renders++;
+    }
+
+    private static int RoundUp(int v) => (v + 63) / 64 * 64;
+
+    private void Forget()
+    {
+        if (m_Frame % 30 != 0)
+            return;
+        m_Stale.Clear();
+        foreach (var (text, entry) in m_Entries)
+        {
+            if (!text.Exists() || m_Frame - entry.lastSeen > FORGET_AFTER_FRAMES)
+                m_Stale.Add(text);
+        }
+        for (var i = 0; i < m_Stale.Count; i++)
+        {
+            var entry = m_Entries[m_Stale[i]];
+            if (entry.target.Id != 0)
+                UnloadRenderTexture(entry.target);
+            m_Entries.Remove(m_Stale[i]);
+        }
+        m_Stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in m_Entries.Values)
+        {
+            if (entry.target.Id != 0)
+                UnloadRenderTexture(entry.target);
+        }
+        m_Entries.Clear();
+        m_Pending.Clear();
+    }
+}
