@@ -1,4 +1,5 @@
 using CashSprint.Engine;
+using CashSprint.Engine.Content;
 using CashSprint.Engine.Raylib;
 using CashSprint.Engine.Raylib.Demo;
 using CashSprint.Engine.Storage;
@@ -33,7 +34,7 @@ public static class Launcher
     private static int RunHeadless(LaunchOptions options, HostOptions hostOptions)
     {
         using var host = new HeadlessHost(hostOptions);
-        if (!Start(host, options))
+        if (!Start(host, options, out var check) || !Report(Outcome(check)))
             return 1;
         host.Step(options.Frames ?? DEFAULT_HEADLESS_FRAMES);
         PrintResult(host);
@@ -54,13 +55,31 @@ public static class Launcher
         }
         using (host)
         {
-            if (!Start(host, options))
+            if (!Start(host, options, out var check))
                 return 1;
+            // The window shows its first frames while the content is checked; broken content closes it.
+            var broken = false;
+            var checkedAll = false;
+            host.AddInputStage(h =>
+            {
+                if (checkedAll || !check.IsCompleted)
+                    return;
+                checkedAll = true;
+                if (!Report(Outcome(check)))
+                {
+                    broken = true;
+                    h.RequestQuit();
+                }
+            });
             if (options.Screenshot is not null && options.Frames is { } last)
                 host.ScreenshotAt(last, options.Screenshot);
             if (options.Unpaced)
                 host.Unpaced = true;
             host.Run(options.Frames ?? -1);
+            if (!checkedAll && !Report(Outcome(check)))
+                broken = true;
+            if (broken)
+                return 1;
             if (options.Frames is not null)
                 PrintResult(host);
             if (options.Screenshot is not null && !host.ScreenshotTaken)
@@ -79,9 +98,28 @@ public static class Launcher
         Console.WriteLine(GameSetup.ResultLine(host));
     }
 
-    private static bool Start(GameHost host, LaunchOptions options)
+    private static bool Start(GameHost host, LaunchOptions options, out Task<IReadOnlyList<SceneFileException>> check)
     {
-        var problems = GameSetup.Start(host, new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay });
+        var problems = GameSetup.StartCheckingAside(host, new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay }, out check);
+        return Report(problems);
+    }
+
+    /// <summary>The problems the content check found, waiting for it; a check that failed is itself a problem.</summary>
+    private static IReadOnlyList<SceneFileException> Outcome(Task<IReadOnlyList<SceneFileException>> check)
+    {
+        try
+        {
+            return check.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return [new SceneFileException(GameSetup.DefaultContentFolder, 0, null, null, null, "the content could not be checked: " + ex.Message, ex)];
+        }
+    }
+
+    /// <summary>Prints what is wrong with the content; true when nothing is.</summary>
+    private static bool Report(IReadOnlyList<SceneFileException> problems)
+    {
         if (problems.Count == 0)
             return true;
         Console.Error.WriteLine("cash-sprint: the game's content is broken:");

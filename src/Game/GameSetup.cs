@@ -21,12 +21,41 @@ public static class GameSetup
     /// </summary>
     public static IReadOnlyList<SceneFileException> Start(GameHost _host, GameStartOptions _options)
     {
+        var problems = Start(_host, _options, _checkAside: false, out _);
+        return problems;
+    }
+
+    /// <summary>
+    /// Starts the game as <see cref="Start(GameHost, GameStartOptions)"/> does, but checks every scene and template on
+    /// the thread pool while the start scene loads and the first frames draw: <paramref name="_check"/> ends with the
+    /// problems found, and the caller stops the game if there are any. The start scene is checked as it loads anyway.
+    /// </summary>
+    public static IReadOnlyList<SceneFileException> StartCheckingAside(GameHost _host, GameStartOptions _options,
+        out Task<IReadOnlyList<SceneFileException>> _check)
+    {
+        var problems = Start(_host, _options, _checkAside: true, out var check);
+        _check = check ?? Task.FromResult(problems);
+        return problems;
+    }
+
+    private static IReadOnlyList<SceneFileException> Start(GameHost _host, GameStartOptions _options, bool _checkAside,
+        out Task<IReadOnlyList<SceneFileException>>? _check)
+    {
         var folder = _options.ContentFolder ?? DefaultContentFolder;
         var components = GameComponents.Create();
         var assets = GameAssets.Create(_host);
-        var problems = SceneFiles.ValidateAll(folder, components, assets);
-        if (problems.Count > 0)
-            return problems;
+        _check = null;
+        if (_checkAside)
+        {
+            // Its own component registry; the assets are only read, by both sides.
+            _check = Task.Run(() => SceneFiles.ValidateAll(folder, GameComponents.Create(), assets));
+        }
+        else
+        {
+            var problems = SceneFiles.ValidateAll(folder, components, assets);
+            if (problems.Count > 0)
+                return problems;
+        }
 
         ResetStatics();
         // A level asked for on the command line becomes the stored next level, so the session starts it and the
@@ -36,7 +65,19 @@ public static class GameSetup
         BinarySerializer.Configure(_host.DataFolder, _host.Log.Warning, _host.Log.Error);
         GameComponents.RegisterOperations(_host.Interface.Operations);
         QueueUploads(_host, assets);
-        var content = SceneContent.Open(folder, components, assets);
+        SceneContent content;
+        try
+        {
+            content = SceneContent.Open(folder, components, assets);
+        }
+        catch (Exception) when (_check is not null)
+        {
+            // Broken content: the check aside says what is wrong, in the same words as the check before the start.
+            var found = _check.GetAwaiter().GetResult();
+            if (found.Count == 0)
+                throw;
+            return found;
+        }
         _host.Scenes.SetBuildList(content.BuildList);
         _host.Scenes.LoadNow(0);
         if (_options.Autoplay)
