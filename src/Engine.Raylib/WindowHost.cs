@@ -94,6 +94,10 @@ public sealed class WindowHost : GameHost
             }
             // The first frame's time includes start-up; take one paced frame instead.
             RunFrame(Time.FrameCount == 0 ? last : GetFrameTime());
+            // Start-up leaves tens of megabytes of garbage that play, allocating nothing, would never collect:
+            // collect it once the first frames are on the screen.
+            if (Time.FrameCount == START_UP_COLLECT_FRAME)
+                MemoryTrim.Run(full: true);
         }
         Quit();
     }
@@ -119,6 +123,9 @@ public sealed class WindowHost : GameHost
         var mouse = GetMousePosition();
         UpdateInput(input, mouse, IsMouseButtonDown(MouseButton.Left), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Held));
     }
+
+    /// <summary>The frame after which the start-up's garbage is collected.</summary>
+    private const int START_UP_COLLECT_FRAME = 2;
 
     /// <summary>Milliseconds a frame may spend putting queued meshes and pictures on the GPU ahead of their use.</summary>
     private const double UPLOAD_BUDGET_MS = 3.0;
@@ -175,6 +182,8 @@ public sealed class WindowHost : GameHost
         // Starts and volume changes asked for this frame reach the speaker now rather than a frame late.
         Sound.Update();
     }
+
+    protected override void AfterSceneLoad() => MemoryTrim.Run(full: false);
 
     protected override void DisposeResources()
     {

@@ -144,7 +144,7 @@ internal sealed class StyledTextCache : IDisposable
         {
             if (entry.target.Id != 0)
                 UnloadRenderTexture(entry.target);
-            entry.target = LoadRenderTexture(RoundUp(width), RoundUp(height));
+            entry.target = LoadColourTarget(RoundUp(width), RoundUp(height));
         }
 
         BeginTextureMode(entry.target);
@@ -170,7 +170,19 @@ internal sealed class StyledTextCache : IDisposable
         Renders++;
     }
 
-    private static int RoundUp(int v) => (v + 63) / 64 * 64;
+    private static int RoundUp(int v) => (v + 15) / 16 * 16;
+
+    /// <summary>A render target with a colour texture only: text needs no depth, and a depth buffer would double the memory.</summary>
+    private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(target.Id, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableFramebuffer();
+        target.Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return target;
+    }
 
     private void Forget()
     {

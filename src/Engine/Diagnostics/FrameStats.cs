@@ -180,7 +180,21 @@ public sealed class FrameStats
 
     /// <summary>One line of every figure, for the end of a run.</summary>
     public string Describe() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"frames: firstframes={FirstFrameSeconds:0.###} counted={m_Counted} steady={m_SteadyFrames} medianms={MedianMs:0.###} p95ms={P95Ms:0.###} maxms={MaxMs:0.##} levelstartms={MaxLevelStartMs:0.##} playms={MaxPlayMs:0.##} alloc={MeanSteadyBytes:0.#} allocmax={MaxSteadyBytes} draws={MeanDraws:0.#} texts={MeanTextDraws:0.#} slowest={Slowest()}");
+        $"frames: firstframes={FirstFrameSeconds:0.###} counted={m_Counted} steady={m_SteadyFrames} medianms={MedianMs:0.###} p95ms={P95Ms:0.###} maxms={MaxMs:0.##} levelstartms={MaxLevelStartMs:0.##} playms={MaxPlayMs:0.##} alloc={MeanSteadyBytes:0.#} allocmax={MaxSteadyBytes} draws={MeanDraws:0.#} texts={MeanTextDraws:0.#} slowest={Slowest()} peakmb={PeakResidentMb():0.#} heapmb={GC.GetTotalMemory(false) / 1048576.0:0.#} gcs={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
+
+    /// <summary>The process's peak resident memory in megabytes, or -1 where it cannot be read.</summary>
+    private static double PeakResidentMb()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            return self.PeakWorkingSet64 / 1048576.0;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return -1;
+        }
+    }
 
     /// <summary>Keeps the slowest frames (number and milliseconds), slowest first, for finding stalls.</summary>
     private void KeepIfSlow(double ms)

@@ -196,9 +196,15 @@ public abstract class GameHost : IDisposable
         Draw();
 
         Lifecycle.ApplyDestroys();
+        var loads = Scenes.LoadCount;
         Scenes.ApplyPendingLoad();
+        if (Scenes.LoadCount != loads)
+            AfterSceneLoad();
         Prefs.Flush();
     }
+
+    /// <summary>Runs at the end of a frame that loaded a scene: the window host gives back the memory the old scene held.</summary>
+    protected virtual void AfterSceneLoad() { }
 
     /// <summary>Fills the input state for this frame.</summary>
     protected abstract void PollInput(InputState input);
