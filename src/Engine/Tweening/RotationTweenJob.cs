@@ -27,6 +27,8 @@ internal sealed class RotationTweenJob : TweenJob
         return this;
     }
 
+    internal override Transform? SightAnchor => m_Transform;
+
     internal override void Recycle(TweenRunner runner)
     {
         m_Transform = null!;

@@ -40,6 +40,8 @@ internal sealed class TransformTweenJob : TweenJob
         return this;
     }
 
+    internal override Transform? SightAnchor => m_Transform;
+
     internal override void Recycle(TweenRunner runner)
     {
         m_Transform = null!;

@@ -24,6 +24,9 @@ public abstract class TweenJob : IWaitCondition
     internal TweenRunner? m_Runner;
     internal bool m_Dead;
 
+    /// <summary>An endless loop found beyond the fog at its last look; it is looked at again every few frames.</summary>
+    internal bool m_OutOfSight;
+
     private protected TweenJob(object? target, SceneObject? owner, float duration)
     {
         Target = target;
@@ -52,6 +55,7 @@ public abstract class TweenJob : IWaitCondition
         m_Completed = false;
         m_Runner = null;
         m_Dead = false;
+        m_OutOfSight = false;
     }
 
     /// <summary>Hands a finished tween back to its runner's spare ones; only the kinds that are reused do anything.</summary>
@@ -166,6 +170,15 @@ public abstract class TweenJob : IWaitCondition
     private protected void MarkStartCaptured() => m_Started = true;
 
     internal bool OwnerGone => Owner is not null && Owner.IsDestroyed;
+
+    /// <summary>The transform whose place decides whether an endless loop is out of sight; null for tweens that always run.</summary>
+    internal virtual Transform? SightAnchor => null;
+
+    /// <summary>An endless loop that has started: it never completes, so skipping its writes changes nothing but what it shows.</summary>
+    internal bool RunsForEver => Loops < 0 && m_Started;
+
+    /// <summary>Lets time pass without writing: the next written value is the exact one for its time all the same.</summary>
+    internal void PassTime(float dt, float unscaledDt) => m_Elapsed += IgnoresTimeScale ? unscaledDt : dt;
 
     /// <summary>Advances by <paramref name="dt"/>; true when finished.</summary>
     internal bool Advance(float dt, float unscaledDt)

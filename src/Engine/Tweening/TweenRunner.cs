@@ -4,6 +4,11 @@ namespace CashSprint.Engine.Tweening;
 /// The host's tweens, advanced once per frame in the tween slot (after routines, before animation state machines).
 /// A tween whose owner object is destroyed ends silently; a completion callback that throws is logged and the others go on.
 /// </summary>
+/// <remarks>
+/// Endless moves, turns and scales of objects beyond the main camera's fog (where nothing is drawn) let their time pass
+/// without writing: the bob and spin of every pickup down the course cost next to nothing until they come into view,
+/// and then show the exact value for their time. Without a main camera every tween writes.
+/// </remarks>
 public sealed class TweenRunner
 {
     private readonly List<TweenJob> m_Jobs = new();
@@ -137,8 +142,20 @@ public sealed class TweenRunner
             Sweep();
     }
 
+    /// <summary>Beyond the fog's end by this much, an endless loop is out of sight.</summary>
+    private const float SIGHT_MARGIN = 10f;
+
+    /// <summary>Whether an endless loop is in sight is looked at every this many frames (each loop on its own frame).</summary>
+    private const int SIGHT_CHECK_FRAMES = 8;
+
     internal void Update(float dt)
     {
+        var camera = Host.MainCamera;
+        var cull = camera is not null;
+        var eye = cull ? camera!.Transform.Position : Vec3.Zero;
+        var sight = Host.Rendering.Settings.fogEnd + SIGHT_MARGIN;
+        var sight2 = sight * sight;
+        var frame = (int)(Host.Time.FrameCount % SIGHT_CHECK_FRAMES);
         for (var i = 0; i < m_Finished.Count; i++)
             m_Finished[i].Recycle(this);
         m_Finished.Clear();
@@ -156,6 +173,22 @@ public sealed class TweenRunner
                 job.m_Dead = true;
                 m_HasDead = true;
                 continue;
+            }
+            if (cull && job.RunsForEver)
+            {
+                // Each loop is looked at every few frames, in turn: a pickup coming out of the fog starts moving within
+                // a few frames, while it is still too faint to tell, and the looks cost little.
+                if ((i % SIGHT_CHECK_FRAMES) == frame)
+                    job.m_OutOfSight = job.SightAnchor is { } anchor && Vec3.DistanceSquared(anchor.Position, eye) > sight2;
+                if (job.m_OutOfSight)
+                {
+                    job.PassTime(dt, unscaled);
+                    continue;
+                }
+            }
+            else
+            {
+                job.m_OutOfSight = false;
             }
             bool finished;
             try
