@@ -12,7 +12,8 @@ using static Raylib_cs.Raylib;
 // of the 3D world, then draws that frame alternately through the game's renderer (from the frame's draw items:
 // culling, batching, uniforms) and through a raw Raylib-cs replay of the recorded calls with the same shaders.
 // Prints both medians, their ratio, and how many pixels differ. Run under Xvfb: see bench/README.md.
-//   CashSprint.RawReplay [rounds] [--dump FILE] [--png FOLDER]
+//   CashSprint.RawReplay [rounds] [--dump FILE] [--png FOLDER] [--props]
+// With --props it then plays level 15 from its start as shipped and with four times the pickups, and prints both medians.
 var rounds = args.Length > 0 && int.TryParse(args[0], out var r) ? r : 300;
 string? dumpPath = null;
 string? pngFolder = null;
@@ -97,6 +98,12 @@ var gameMedian = Median(gameTimes);
 var rawMedian = Median(rawTimes);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"raw replay of level 15 at {GetScreenWidth()}x{GetScreenHeight()}: {items.Length} items, {record.Calls.Count} calls; renderer median {gameMedian:0.000} ms, raw median {rawMedian:0.000} ms, ratio {gameMedian / rawMedian:0.000}; pixels differing {differing} of {game.Length}"));
+if (args.Contains("--props"))
+{
+    var (one, four) = PropScaling.Measure(host, rounds);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"level 15 windowed from its start: median frame {one:0.000} ms as shipped, {four:0.000} ms with 4x the pickups, ratio {four / one:0.000}"));
+}
 return differing == 0 ? 0 : 3;
 
 static double Median(List<double> times)
