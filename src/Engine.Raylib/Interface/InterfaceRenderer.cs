@@ -217,9 +217,9 @@ public sealed class InterfaceRenderer : IDisposable
             box = new Vec2(rect.Width, rect.Height),
             scale = new Vec2(new Vec2(toScreen.M11, toScreen.M12).Length(), new Vec2(toScreen.M21, toScreen.M22).Length()),
         };
-        if (m_Cache.TryGet(text, look, out var target, out var used, out var pad))
+        if (m_Cache.TryGet(text, look, out var atlas, out var area, out var used, out var pad))
         {
-            DrawCached(target, used, pad, look, toScreen, a);
+            DrawCached(atlas, area, used, pad, look, toScreen, a);
             DrawnGraphics++;
             return;
         }
@@ -233,26 +233,27 @@ public sealed class InterfaceRenderer : IDisposable
     }
 
     /// <summary>A cached text: one quad over its padded box, premultiplied, faded by <paramref name="alpha"/>.</summary>
-    private void DrawCached(RenderTexture2D target, Vec2 used, float pad, in StyledTextCache.Look look, in Matrix4x4 toScreen, float alpha)
+    private void DrawCached(Texture2D texture, System.Numerics.Vector4 area, Vec2 used, float pad, in StyledTextCache.Look look, in Matrix4x4 toScreen, float alpha)
     {
-        var texture = target.Texture;
         var x0 = -pad;
         var y0 = -pad;
         var x1 = used.X / look.scale.X - pad;
         var y1 = used.Y / look.scale.Y - pad;
-        var u1 = used.X / texture.Width;
-        // Render textures are stored bottom row first: the text's top is at v = 1.
-        var vBottom = 1f - used.Y / texture.Height;
+        var u0 = area.X / texture.Width;
+        var u1 = (area.X + used.X) / texture.Width;
+        // Render textures are stored bottom row first: a text's top row is at v = 1 - its y.
+        var vTop = 1f - area.Y / texture.Height;
+        var vBottom = 1f - (area.Y + used.Y) / texture.Height;
         var tint = ToByte(alpha);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(tint, tint, tint, tint);
-        BoxCorner(x0, y0, 0f, 1f, toScreen);
-        BoxCorner(x0, y1, 0f, vBottom, toScreen);
+        BoxCorner(x0, y0, u0, vTop, toScreen);
+        BoxCorner(x0, y1, u0, vBottom, toScreen);
         BoxCorner(x1, y1, u1, vBottom, toScreen);
-        BoxCorner(x1, y0, u1, 1f, toScreen);
+        BoxCorner(x1, y0, u1, vTop, toScreen);
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.SetBlendMode(BlendMode.Alpha);

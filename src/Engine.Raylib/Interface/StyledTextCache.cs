@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace CashSprint.Engine.Raylib;
 
 /// <summary>
-/// Interface texts drawn once into a texture with every pass of their style (shadow, outline rings, bold strokes,
+/// Interface texts drawn once into one shared texture (an atlas, packed shelf by shelf) with every pass of their style (shadow, outline rings, bold strokes,
 /// fill), then as one quad a frame. A text whose words, style, box or on-screen scale changed is drawn pass by pass
 /// for that frame and noted; <see cref="Prepare"/> draws the noted ones into their textures before the next frame,
 /// so a text that changes every frame keeps the direct path and a steady one costs one draw.
@@ -18,6 +18,7 @@ namespace CashSprint.Engine.Raylib;
 internal sealed class StyledTextCache : IDisposable
 {
     private const int FORGET_AFTER_FRAMES = 120;
+    private const int GL_ZERO = 0;
     private const int GL_ONE = 1;
     private const int GL_SRC_ALPHA = 0x0302;
     private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
@@ -53,7 +54,11 @@ internal sealed class StyledTextCache : IDisposable
 
     private sealed class Entry
     {
-        public RenderTexture2D target;
+        public int x;
+        public int y;
+        public int width;
+        public int height;
+        public int atlasEpoch = -1;
         public Look look;
         public bool drawn;
         public Look wanted;
@@ -63,7 +68,15 @@ internal sealed class StyledTextCache : IDisposable
         public long lastSeen;
     }
 
+    /// <summary>Side of the one texture every cached text is drawn into.</summary>
+    private const int ATLAS_SIZE = 1024;
+
     private readonly Dictionary<Text, Entry> m_Entries = new(ReferenceEqualityComparer.Instance);
+    private RenderTexture2D m_Atlas;
+    private int m_AtlasEpoch;
+    private int m_ShelfY;
+    private int m_ShelfHeight;
+    private int m_CursorX;
     private readonly List<Text> m_Pending = new();
     private readonly List<Text> m_Stale = new();
     private long m_Frame;
@@ -78,9 +91,10 @@ internal sealed class StyledTextCache : IDisposable
     /// The texture and its used size for a text whose look is <paramref name="look"/>, or false when it must be drawn
     /// directly this frame (it is then noted for <see cref="Prepare"/>).
     /// </summary>
-    public bool TryGet(Text text, in Look look, out RenderTexture2D target, out Vec2 used, out float pad)
+    public bool TryGet(Text text, in Look look, out Texture2D atlas, out System.Numerics.Vector4 area, out Vec2 used, out float pad)
     {
-        target = default;
+        atlas = default;
+        area = default;
         used = default;
         pad = 0f;
         if (!Enabled)
@@ -91,9 +105,10 @@ internal sealed class StyledTextCache : IDisposable
             m_Entries[text] = entry;
         }
         entry.lastSeen = m_Frame;
-        if (entry.drawn && entry.look.Matches(look))
+        if (entry.drawn && entry.atlasEpoch == m_AtlasEpoch && entry.look.Matches(look))
         {
-            target = entry.target;
+            atlas = m_Atlas.Texture;
+            area = new System.Numerics.Vector4(entry.x, entry.y, entry.width, entry.height);
             used = entry.used;
             pad = entry.pad;
             return true;
@@ -137,32 +152,42 @@ internal sealed class StyledTextCache : IDisposable
             + MathF.Max(MathF.Abs(look.shadowOffset.X), MathF.Abs(look.shadowOffset.Y)) + 2f;
         var width = (int)MathF.Ceiling((look.box.X + 2f * pad) * look.scale.X);
         var height = (int)MathF.Ceiling((look.box.Y + 2f * pad) * look.scale.Y);
-        if (width <= 0 || height <= 0 || width > 4096 || height > 4096)
+        if (width <= 0 || height <= 0)
             return;
-        var texture = entry.target.Texture;
-        if (entry.target.Id == 0 || texture.Width < width || texture.Height < height)
+        if (m_Atlas.Id == 0)
+            m_Atlas = LoadColourTarget(ATLAS_SIZE, ATLAS_SIZE);
+        var fresh = false;
+        if (entry.atlasEpoch != m_AtlasEpoch || entry.width < width || entry.height < height)
         {
-            if (entry.target.Id != 0)
-                UnloadRenderTexture(entry.target);
-            entry.target = LoadColourTarget(RoundUp(width), RoundUp(height));
+            if (!Place(width, height, out var x, out var y, out fresh))
+                return;
+            entry.x = x;
+            entry.y = y;
+            entry.width = width;
+            entry.height = height;
+            entry.atlasEpoch = m_AtlasEpoch;
         }
 
-        BeginTextureMode(entry.target);
-        ClearBackground(new Color(0, 0, 0, 0));
+        BeginTextureMode(m_Atlas);
+        if (fresh)
+            ClearBackground(new Color(0, 0, 0, 0));
+        // The text's own corner of the atlas is wiped: colour and alpha replaced, not blended.
+        Rlgl.SetBlendFactors(GL_ONE, GL_ZERO, GL_FUNC_ADD);
+        BeginBlendMode(BlendMode.Custom);
+        DrawRectangle(entry.x, entry.y, entry.width, entry.height, new Color(0, 0, 0, 0));
+        EndBlendMode();
         // Colour blends by alpha, alpha adds up: the texture ends up holding premultiplied colour.
         Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
         BeginBlendMode(BlendMode.CustomSeparate);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(Matrix4x4.CreateTranslation(pad, pad, 0f) * Matrix4x4.CreateScale(look.scale.X, look.scale.Y, 1f)));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(Matrix4x4.CreateTranslation(pad, pad, 0f) * Matrix4x4.CreateScale(look.scale.X, look.scale.Y, 1f)
+            * Matrix4x4.CreateTranslation(entry.x, entry.y, 0f)));
         InterfaceRenderer.DrawStyled(painter, text, lines, lineCount, widths, look, 1f);
         Rlgl.PopMatrix();
         EndBlendMode();
         EndTextureMode();
 
-        // Drawn at the element's own scale, so no mipmaps are needed.
-        SetTextureFilter(entry.target.Texture, TextureFilter.Bilinear);
-        SetTextureWrap(entry.target.Texture, TextureWrap.Clamp);
         entry.look = look;
         entry.drawn = true;
         entry.pad = pad;
@@ -170,7 +195,39 @@ internal sealed class StyledTextCache : IDisposable
         Renders++;
     }
 
-    private static int RoundUp(int v) => (v + 15) / 16 * 16;
+    /// <summary>
+    /// Finds room in the atlas, shelf by shelf; a full atlas starts over empty (<paramref name="fresh"/>), and the
+    /// texts in it are drawn again as they are next seen. False for a text larger than the atlas.
+    /// </summary>
+    private bool Place(int width, int height, out int x, out int y, out bool fresh)
+    {
+        x = y = 0;
+        fresh = false;
+        if (width > ATLAS_SIZE || height > ATLAS_SIZE)
+            return false;
+        // A little room between texts, so filtering at one's edge never reads the next.
+        var w = width + 2;
+        var h = height + 2;
+        if (m_CursorX + w > ATLAS_SIZE)
+        {
+            m_ShelfY += m_ShelfHeight;
+            m_CursorX = 0;
+            m_ShelfHeight = 0;
+        }
+        if (m_ShelfY + h > ATLAS_SIZE || m_AtlasEpoch == 0)
+        {
+            m_AtlasEpoch++;
+            m_ShelfY = 0;
+            m_CursorX = 0;
+            m_ShelfHeight = 0;
+            fresh = true;
+        }
+        x = m_CursorX;
+        y = m_ShelfY;
+        m_CursorX += w;
+        m_ShelfHeight = Math.Max(m_ShelfHeight, h);
+        return true;
+    }
 
     /// <summary>A render target with a colour texture only: text needs no depth, and a depth buffer would double the memory.</summary>
     private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
@@ -195,22 +252,15 @@ internal sealed class StyledTextCache : IDisposable
                 m_Stale.Add(text);
         }
         for (var i = 0; i < m_Stale.Count; i++)
-        {
-            var entry = m_Entries[m_Stale[i]];
-            if (entry.target.Id != 0)
-                UnloadRenderTexture(entry.target);
             m_Entries.Remove(m_Stale[i]);
-        }
         m_Stale.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var entry in m_Entries.Values)
-        {
-            if (entry.target.Id != 0)
-                UnloadRenderTexture(entry.target);
-        }
+        if (m_Atlas.Id != 0)
+            UnloadRenderTexture(m_Atlas);
+        m_Atlas = default;
         m_Entries.Clear();
         m_Pending.Clear();
     }
