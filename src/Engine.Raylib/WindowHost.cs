@@ -35,8 +35,10 @@ public sealed class WindowHost : GameHost
     /// <param name="height">Window height in pixels.</param>
     public WindowHost(HostOptions options, string fontPath, int width = 540, int height = 960) : base(options)
     {
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         SetTraceLogLevel(TraceLogLevel.Warning);
+        // The glyphs rasterise on the thread pool while the window opens.
+        var glyphs = UiFont.Begin(fontPath);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(width, height, TITLE);
         if (!IsWindowReady())
             throw new InvalidOperationException("No window could be opened (is there a display?).");
@@ -45,7 +47,7 @@ public sealed class WindowHost : GameHost
         m_PacedAt = Time.TargetFrameRate;
         SetTargetFPS(m_PacedAt);
         m_Renderer = new SceneRenderer();
-        m_Font = UiFont.Load(fontPath);
+        m_Font = UiFont.Finish(glyphs);
         m_Pictures = new PictureTextures();
         m_Interface = new InterfaceRenderer(m_Font, m_Pictures);
         m_Labels = new WorldLabelRenderer(m_Font, m_Pictures);
