@@ -1,7 +1,7 @@
+using CashSprint.Demo;
 using CashSprint.Engine;
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Raylib;
-using CashSprint.Engine.Raylib.Demo;
 using CashSprint.Engine.Storage;
 
 namespace CashSprint.App;
@@ -17,12 +17,29 @@ public static class Launcher
         string dataFolder;
         try
         {
-            dataFolder = DataFolder.Ensure(options.DataDir ?? DataFolder.Default());
+            dataFolder = options.DataDir ?? DataFolder.Default();
+        }
+        catch (IOException ex)
+        {
+            Console.Error.WriteLine($"cash-sprint: {ex.Message}.");
+            return 2;
+        }
+        try
+        {
+            dataFolder = DataFolder.Ensure(dataFolder);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"cash-sprint: the data folder '{options.DataDir ?? DataFolder.Default()}' cannot be used: {ex.Message}");
+            Console.Error.WriteLine($"cash-sprint: the data folder '{dataFolder}' cannot be used: {ex.Message}");
             return 2;
+        }
+
+        // Two games on one folder would overwrite each other's progress.
+        using var folderLock = DataFolderLock.TryTake(dataFolder, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"cash-sprint: {lockProblem}.");
+            return 1;
         }
 
         var hostOptions = new HostOptions { DataFolder = dataFolder, Seed = options.Seed ?? Environment.TickCount };
@@ -34,7 +51,7 @@ public static class Launcher
     private static int RunHeadless(LaunchOptions options, HostOptions hostOptions)
     {
         using var host = new HeadlessHost(hostOptions);
-        if (!Start(host, options, out var check) || !Report(Outcome(check)))
+        if (!Start(host, options, out _, out var check) || !Report(host, Outcome(check)))
             return 1;
         host.Step(options.Frames ?? DEFAULT_HEADLESS_FRAMES);
         PrintResult(host);
@@ -55,30 +72,34 @@ public static class Launcher
         }
         using (host)
         {
-            if (!Start(host, options, out var check))
-                return 1;
-            // The window shows its first frames while the content is checked; broken content closes it.
-            var broken = false;
+            var started = Start(host, options, out var problems, out var check);
             var checkedAll = false;
-            host.AddInputStage(h =>
+            if (!started)
+                ShowContentErrors(host, problems);
+            else
             {
-                if (checkedAll || !check.IsCompleted)
-                    return;
-                checkedAll = true;
-                if (!Report(Outcome(check)))
+                // The window shows its first frames while every scene and template is checked; broken content
+                // puts the same error screen up as a check before the start would have.
+                host.AddOverlay(() =>
                 {
-                    broken = true;
-                    h.RequestQuit();
-                }
-            });
+                    if (checkedAll || !check.IsCompleted)
+                        return;
+                    checkedAll = true;
+                    var found = Outcome(check);
+                    if (Report(host, found))
+                        return;
+                    started = false;
+                    ShowContentErrors(host, found);
+                });
+            }
             if (options.Screenshot is not null && options.Frames is { } last)
                 host.ScreenshotAt(last, options.Screenshot);
             if (options.Unpaced)
                 host.Unpaced = true;
             host.Run(options.Frames ?? -1);
-            if (!checkedAll && !Report(Outcome(check)))
-                broken = true;
-            if (broken)
+            if (started && !checkedAll)
+                started = Report(host, Outcome(check));
+            if (!started)
                 return 1;
             if (options.Frames is not null)
                 PrintResult(host);
@@ -91,6 +112,18 @@ public static class Launcher
         return 0;
     }
 
+    /// <summary>The window stays open on the errors until the player has read them.</summary>
+    private static void ShowContentErrors(WindowHost host, IReadOnlyList<SceneFileException> problems)
+    {
+        var log = Path.Combine(host.DataFolder, GameHost.LOG_FILE);
+        host.ShowErrors(
+            new ErrorScreen(
+                "The game cannot start: its content has errors",
+                $"Fix the files and start the game again; Esc, Enter or a click closes it. Every error is in the log file too: {log}",
+                problems),
+            quitWhenClosed: true);
+    }
+
     private static void PrintResult(GameHost host)
     {
         host.Stats.Finish();
@@ -98,10 +131,12 @@ public static class Launcher
         Console.WriteLine(GameSetup.ResultLine(host));
     }
 
-    private static bool Start(GameHost host, LaunchOptions options, out Task<IReadOnlyList<SceneFileException>> check)
+    /// <summary>Starts the game with every scene and template checked aside (<paramref name="check"/>); false when it could not start.</summary>
+    private static bool Start(GameHost host, LaunchOptions options, out IReadOnlyList<SceneFileException> problems,
+        out Task<IReadOnlyList<SceneFileException>> check)
     {
-        var problems = GameSetup.StartCheckingAside(host, new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay }, out check);
-        return Report(problems);
+        problems = GameSetup.StartCheckingAside(host, new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay, AutoplayIdle = options.AutoplayIdle, Debug = options.Debug }, out check);
+        return Report(host, problems);
     }
 
     /// <summary>The problems the content check found, waiting for it; a check that failed is itself a problem.</summary>
@@ -117,14 +152,15 @@ public static class Launcher
         }
     }
 
-    /// <summary>Prints what is wrong with the content; true when nothing is.</summary>
-    private static bool Report(IReadOnlyList<SceneFileException> problems)
+    /// <summary>Logs what is wrong with the content; true when nothing is.</summary>
+    private static bool Report(GameHost host, IReadOnlyList<SceneFileException> problems)
     {
         if (problems.Count == 0)
             return true;
-        Console.Error.WriteLine("cash-sprint: the game's content is broken:");
+        // Through the log, so the errors reach the log file as well as the terminal.
+        host.Log.Error($"The game's content has {problems.Count} error{(problems.Count == 1 ? "" : "s")}; the game cannot start:");
         foreach (var problem in problems)
-            Console.Error.WriteLine("  " + problem.Message);
+            host.Log.Error(problem.Message);
         return false;
     }
 

@@ -7,16 +7,25 @@ namespace CashSprint.Engine.Raylib;
 
 /// <summary>
 /// Runs the game in a native window: reads the mouse and keyboard, draws the 3D world and the interface, plays sound.
-/// F11 toggles borderless fullscreen; F5 reloads the active scene from its file. Closing the window runs the
-/// application-quit hooks.
+/// F11 toggles borderless fullscreen. A scene that cannot be built shows an <see cref="ErrorScreen"/> over the one
+/// that goes on. Closing the window runs the application-quit hooks.
 /// </summary>
 public sealed class WindowHost : GameHost
 {
     /// <summary>Window title.</summary>
     public const string TITLE = "Cash Sprint";
 
+    /// <summary>Narrowest window: a quarter of the interface's 1080-unit reference width.</summary>
+    public const int MIN_WIDTH = 270;
+
+    /// <summary>Shortest window: short, wide windows such as 1280 × 400 are allowed; the interface lays itself out shorter there.</summary>
+    public const int MIN_HEIGHT = 400;
+
     private static readonly (Keys Key, KeyboardKey Raylib)[] m_KeyMap = BuildKeyMap();
+    private static readonly Dictionary<int, Keys> m_KeyByCode = BuildKeyLookup();
     private readonly List<Keys> m_Held = new();
+    private readonly ShortClickListener? m_ShortClicks = ShortClickListener.TryOpen();
+    private bool m_WasHeld;
     private readonly SceneRenderer m_Renderer;
     private readonly UiFont m_Font;
     private readonly PictureTextures m_Pictures;
@@ -28,6 +37,9 @@ public sealed class WindowHost : GameHost
     private int m_PacedAt;
     private string? m_ScreenshotPath;
     private long m_ScreenshotFrame = -1;
+    private ErrorScreen? m_Errors;
+    private bool m_QuitWhenErrorsClose;
+    private bool m_PointerSwallowed;
 
     /// <param name="options">Host settings.</param>
     /// <param name="fontPath">The TTF font of every text.</param>
@@ -42,7 +54,7 @@ public sealed class WindowHost : GameHost
         InitWindow(width, height, TITLE);
         if (!IsWindowReady())
             throw new InvalidOperationException("No window could be opened (is there a display?).");
-        SetWindowMinSize(270, 480);
+        SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
         SetExitKey(KeyboardKey.Null);
         m_PacedAt = Time.TargetFrameRate;
         SetTargetFPS(m_PacedAt);
@@ -53,7 +65,32 @@ public sealed class WindowHost : GameHost
         m_Labels = new WorldLabelRenderer(m_Font, m_Pictures);
         m_DrawLabels = view => m_Labels.Draw(this, view.position, view.rotation);
         Sound.UseDevice(new RaylibSoundDevice(Log));
+        Scenes.LoadFailed += (info, error) => ShowErrors(
+            new ErrorScreen(
+                $"Scene '{info.Name}' could not be loaded; the scene you had goes on",
+                "Esc, Enter or a click closes this; with the file fixed, F5 (under --debug) loads it again. The log file has this too.",
+                [error]),
+            quitWhenClosed: false);
+        // A reload that works again takes its old error away.
+        Scenes.Loaded += (_, _) =>
+        {
+            if (!m_QuitWhenErrorsClose)
+                m_Errors = null;
+        };
     }
+
+    /// <summary>
+    /// Shows <paramref name="screen"/> over the game until the player closes it (Esc, Enter or a click); the game
+    /// gets no input meanwhile. With <paramref name="quitWhenClosed"/>, closing it ends the run.
+    /// </summary>
+    public void ShowErrors(ErrorScreen screen, bool quitWhenClosed)
+    {
+        m_Errors = screen;
+        m_QuitWhenErrorsClose = quitWhenClosed;
+    }
+
+    /// <summary>The error screen on show, or null.</summary>
+    public ErrorScreen? ShownErrors => m_Errors;
 
     public override bool IsHeadless => false;
 
@@ -85,9 +122,8 @@ public sealed class WindowHost : GameHost
         {
             if (IsKeyPressed(KeyboardKey.F11))
                 ToggleBorderlessWindowed();
-            // Reads the active scene's file afresh, for editing levels while the game runs.
-            if (IsKeyPressed(KeyboardKey.F5))
-                Scenes.ReloadActive();
+            if (m_Errors is not null && (IsKeyPressed(KeyboardKey.Escape) || IsKeyPressed(KeyboardKey.Enter) || IsMouseButtonPressed(MouseButton.Left)))
+                CloseErrors();
             var focused = IsWindowFocused();
             if (focused != m_Focused)
             {
@@ -104,6 +140,15 @@ public sealed class WindowHost : GameHost
         Quit();
     }
 
+    private void CloseErrors()
+    {
+        m_Errors = null;
+        // The click that closed the screen is not the game's.
+        m_PointerSwallowed = true;
+        if (m_QuitWhenErrorsClose)
+            RequestQuit();
+    }
+
     private double TargetFrameRateSeconds() => Time.TargetFrameRate > 0 ? 1.0 / Time.TargetFrameRate : 1.0 / 60.0;
 
     protected override void PollInput(InputState input)
@@ -115,15 +160,30 @@ public sealed class WindowHost : GameHost
             SetTargetFPS(pace);
         }
         m_Held.Clear();
+        // An error screen on show takes the keys and the pointer.
+        var blocked = m_Errors is not null;
         foreach (var (key, raylib) in m_KeyMap)
         {
-            // A tap shorter than a frame still counts as a press.
-            if (IsKeyDown(raylib) || IsKeyPressed(raylib))
+            if (!blocked && IsKeyDown(raylib))
                 m_Held.Add(key);
+        }
+        // A key pressed and released between two polls leaves the key state as it was; only raylib's queue of
+        // pressed keys remembers it. It counts as held for this one frame.
+        int code;
+        while ((code = GetKeyPressed()) != 0)
+        {
+            if (!blocked && m_KeyByCode.TryGetValue(code, out var tapped) && !m_Held.Contains(tapped))
+                m_Held.Add(tapped);
         }
         Interface.WindowSize = new Vec2(GetScreenWidth(), GetScreenHeight());
         var mouse = GetMousePosition();
-        UpdateInput(input, mouse, IsMouseButtonDown(MouseButton.Left), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Held));
+        var held = IsMouseButtonDown(MouseButton.Left);
+        if (!held)
+            m_PointerSwallowed = false;
+        var shortClick = m_ShortClicks?.TakeShortClick(held, m_WasHeld, IsCursorOnScreen()) ?? false;
+        m_WasHeld = held;
+        var ours = !blocked && !m_PointerSwallowed;
+        UpdateInput(input, mouse, held && ours, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Held), shortClick && ours);
     }
 
     /// <summary>The frame after which the start-up's garbage is collected.</summary>
@@ -171,6 +231,7 @@ public sealed class WindowHost : GameHost
         m_Interface.Draw(this);
         foreach (var overlay in m_Overlays)
             overlay();
+        m_Errors?.Draw(m_Font);
         if (Time.FrameCount == m_ScreenshotFrame && m_ScreenshotPath is not null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -181,14 +242,13 @@ public sealed class WindowHost : GameHost
         }
         Stats.CountDraws((camera is not null ? m_Renderer.DrawCalls : 1) + m_Interface.ImageDraws + m_Interface.TextDraws + m_Labels.DrawnItems, m_Interface.TextDraws);
         EndDrawing();
-        // Starts and volume changes asked for this frame reach the speaker now rather than a frame late.
-        Sound.Update();
     }
 
     protected override void AfterSceneLoad() => MemoryTrim.Run(full: false);
 
     protected override void DisposeResources()
     {
+        m_ShortClicks?.Dispose();
         Sound.Dispose();
         m_Labels.Dispose();
         m_Interface.Dispose();
@@ -196,6 +256,14 @@ public sealed class WindowHost : GameHost
         m_Font.Dispose();
         m_Renderer.Dispose();
         CloseWindow();
+    }
+
+    private static Dictionary<int, Keys> BuildKeyLookup()
+    {
+        var lookup = new Dictionary<int, Keys>();
+        foreach (var (key, raylib) in m_KeyMap)
+            lookup[(int)raylib] = key;
+        return lookup;
     }
 
     private static (Keys, KeyboardKey)[] BuildKeyMap()

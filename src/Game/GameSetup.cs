@@ -59,11 +59,13 @@ public static class GameSetup
 
         ResetStatics();
         // A level asked for on the command line becomes the stored next level, so the session starts it and the
-        // win after it advances from it.
-        if (_options.Level is { } level)
+        // win after it advances from it. The free-run test course is played without becoming anyone's progress.
+        if (_options.Level is { } level && LevelIndex.IsLevel(level))
             _host.Prefs.SetInt(Key.NextLevel, level);
         BinarySerializer.Configure(_host.DataFolder, _host.Log.Warning, _host.Log.Error);
+        GameDataManager.LoadAtStartUp(Art.Wardrobe.Outfits.Count, Art.Wardrobe.Bags.Count, _host.Log.Warning);
         GameComponents.RegisterOperations(_host.Interface.Operations);
+        _host.Interface.MinScaleFactor = Menu.Readability.MIN_SCALE;
         QueueUploads(_host, assets);
         SceneContent content;
         try
@@ -80,11 +82,19 @@ public static class GameSetup
         }
         _host.Scenes.SetBuildList(content.BuildList);
         _host.Scenes.LoadNow(0);
+        if (_options.Level is { } asked && !LevelIndex.IsLevel(asked) && _host.Scenes.FindFirst<SessionController>() is { } session)
+            session.StartLevel = asked;
+        if (_options.Debug)
+        {
+            var tools = _host.CreateObject("Debug tools");
+            _host.Scenes.KeepAcrossLoads(tools);
+            tools.AddComponent<DebugTools>();
+        }
         if (_options.Autoplay)
         {
             var player = _host.CreateObject("Built-in player");
             _host.Scenes.KeepAcrossLoads(player);
-            player.AddComponent<AutoPlayer>();
+            player.AddComponent<AutoPlayer>().steer = !_options.AutoplayIdle;
         }
         return [];
     }
@@ -92,7 +102,7 @@ public static class GameSetup
     /// <summary>The one line a run of a set number of frames ends with; the frame figures close it.</summary>
     public static string ResultLine(GameHost _host) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"result: won={RunStats.Won} lost={RunStats.Lost} level={_host.Scenes.Active.BuildIndex} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} fps={_host.Stats.MedianFps:0.#} maxms={_host.Stats.MaxMs:0.##} alloc={_host.Stats.MeanSteadyBytes:0.#}");
+            $"result: won={RunStats.Won} lost={RunStats.Lost} level={_host.Scenes.Active.BuildIndex} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} skin={GameDataManager.playerData.selectedItemIndex} fps={_host.Stats.MedianFps:0.#} maxms={_host.Stats.MaxMs:0.##} alloc={_host.Stats.MeanSteadyBytes:0.#}");
 
     /// <summary>Hands every mesh and picture of the game to the window to upload while the menus are up.</summary>
     private static void QueueUploads(GameHost _host, AssetRegistry _assets)
@@ -113,6 +123,7 @@ public static class GameSetup
     private static void ResetStatics()
     {
         RunStats.Reset();
+        DebugTools.instance = null;
         PlayerControlle.CollectedMoney = 0;
     }
 }

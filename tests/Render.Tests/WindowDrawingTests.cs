@@ -47,12 +47,38 @@ public class WindowDrawingTests
     }
 
     [DisplayFact]
-    public void Interface_text_is_drawn_and_the_frame_is_not_blank()
+    public void The_camera_s_screen_point_for_a_world_point_is_where_the_window_draws_it()
+    {
+        Vec2 centre = default;
+        var pixels = WindowFixture.Capture(scene =>
+        {
+            Camera(scene);
+            var cube = scene.CreateObject("cube");
+            cube.Transform.Position = new Vec3(1.2f, 1.6f, 3f);
+            var r = cube.AddComponent<MeshRenderer>();
+            r.mesh = MeshBuilder.Box(new Vec3(0.3f));
+            r.color = new Rgba(1, 0, 0);
+            r.emission = 0.5f;
+        }, host =>
+        {
+            Assert.True(host.MainCamera!.WorldToScreen(new Vec3(1.2f, 1.6f, 3f), new Vec2(WindowFixture.WIDTH, WindowFixture.HEIGHT), out centre));
+        });
+        var at = pixels[(int)centre.Y * WindowFixture.WIDTH + (int)centre.X];
+        Assert.True(IsRed(at), $"the pixel at {centre} is {at.R},{at.G},{at.B}");
+    }
+
+    [DisplayTheory]
+    [InlineData(1f)]
+    [InlineData(1.06f)] // a pulsing button's label: scaled on every axis, depth too
+    public void Interface_text_is_drawn_and_the_frame_is_not_blank(float _scale)
     {
         var pixels = WindowFixture.Capture(Camera, host =>
         {
             var canvas = host.CreateObject("canvas").AddComponent<Canvas>();
-            var label = host.CreateObject("label", canvas.Transform);
+            var button = host.CreateObject("button", canvas.Transform);
+            button.AddComponent<RectLayout>().sizeDelta = new Vec2(1000, 400);
+            button.Transform.LocalScale = new Vec3(_scale);
+            var label = host.CreateObject("label", button.Transform);
             label.AddComponent<RectLayout>().sizeDelta = new Vec2(1000, 400);
             var text = label.AddComponent<Text>();
             text.text = "CASH";

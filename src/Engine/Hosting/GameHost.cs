@@ -24,8 +24,9 @@ public abstract class GameHost : IDisposable
     /// <summary>File name of the analytics reports inside the data folder.</summary>
     public const string ANALYTICS_FILE = "analytics.jsonl";
 
-    private readonly List<Action<GameHost>> m_InputStages = new();
     internal readonly List<ViewCamera> m_Cameras = new();
+    private Sound.SoundSystem? m_Sound;
+    private Interface.InterfaceSystem? m_Interface;
     private bool m_Quit;
     private bool m_Disposed;
 
@@ -63,13 +64,14 @@ public abstract class GameHost : IDisposable
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
     public AnimationSystem Animation { get; }
-    public Sound.SoundSystem Sound => field ??= new(this);
+    /// <summary>Sources, one-shots, master volume and mute, and the device they are heard through. Made on first use.</summary>
+    public Sound.SoundSystem Sound => m_Sound ??= new(this);
 
     /// <summary>Clones kept for reuse (effects that play again and again). Made on first use.</summary>
     public ClonePool Pools => field ??= new(this);
 
     /// <summary>The user interface: canvases, world labels, pointer events. Made on first use.</summary>
-    public Interface.InterfaceSystem Interface => field ??= new(this);
+    public Interface.InterfaceSystem Interface => m_Interface ??= new(this);
 
     /// <summary>How long frames take and what they allocate, for the result line and the benchmarks.</summary>
     public FrameStats Stats { get; }
@@ -94,15 +96,19 @@ public abstract class GameHost : IDisposable
     /// <summary>When set, plays the pointer instead of the mouse (or the script of the headless host).</summary>
     public IPointerDriver? PointerDriver { get; set; }
 
-    /// <summary>Fills the input state from a raw pointer, unless a <see cref="PointerDriver"/> plays it.</summary>
-    protected void UpdateInput(InputState input, Vec2 pointer, bool held, ReadOnlySpan<Keys> keysHeld)
+    /// <summary>
+    /// Fills the input state from a raw pointer, unless a <see cref="PointerDriver"/> plays it.
+    /// <paramref name="tapped"/>: the button went down and up again since the last frame (a press shorter than a frame).
+    /// </summary>
+    protected void UpdateInput(InputState input, Vec2 pointer, bool held, ReadOnlySpan<Keys> keysHeld, bool tapped = false)
     {
-        PointerDriver?.Drive(out pointer, out held);
-        input.Update(pointer, held, keysHeld);
+        if (PointerDriver is not null)
+        {
+            PointerDriver.Drive(out pointer, out held);
+            tapped = false;
+        }
+        input.Update(pointer, held, keysHeld, tapped);
     }
-
-    /// <summary>Adds work that runs every frame right after the input snapshot (the interface's pointer events).</summary>
-    public void AddInputStage(Action<GameHost> stage) => m_InputStages.Add(stage);
 
     /// <summary>Creates an active object at the root of the active scene, or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null) => CreateObject(name, parent, null);
@@ -165,6 +171,7 @@ public abstract class GameHost : IDisposable
     public void DestroyNow(SceneObject obj) => Lifecycle.DestroyNow(obj);
 
     /// <summary>Runs one frame; <paramref name="realDelta"/> is the real time since the previous one.</summary>
+    /// <remarks>Every stage of the frame is here, in its order; nothing registers itself into it.</remarks>
     public void RunFrame(double realDelta)
     {
         if (m_Quit)
@@ -172,8 +179,7 @@ public abstract class GameHost : IDisposable
         Stats.BeginFrame();
         Time.BeginFrame(realDelta);
         PollInput(Input);
-        for (var i = 0; i < m_InputStages.Count; i++)
-            RunGuarded(m_InputStages[i]);
+        RunStage(static h => h.m_Interface?.RunInputStage(), "The interface's pointer stage");
 
         Lifecycle.RunFirstFrames();
 
@@ -201,6 +207,9 @@ public abstract class GameHost : IDisposable
         if (Scenes.LoadCount != loads)
             AfterSceneLoad();
         Prefs.Flush();
+
+        // Last, so every start, stop and volume change of the frame (scene loads included) is heard this frame.
+        RunStage(static h => h.m_Sound?.Update(), "The sound stage");
     }
 
     /// <summary>Runs at the end of a frame that loaded a scene: the window host gives back the memory the old scene held.</summary>
@@ -232,7 +241,7 @@ public abstract class GameHost : IDisposable
         Log.Flush();
     }
 
-    private void RunGuarded(Action<GameHost> stage)
+    private void RunStage(Action<GameHost> stage, string name)
     {
         try
         {
@@ -240,7 +249,7 @@ public abstract class GameHost : IDisposable
         }
         catch (Exception ex)
         {
-            Log.Error($"An input stage failed: {ex}");
+            Log.Error($"{name} failed: {ex}");
         }
     }
 

@@ -11,6 +11,7 @@ public sealed class HeadlessHost : GameHost
     private readonly List<Keys> m_KeysHeld = new();
     private readonly List<Keys> m_KeysTapped = new();
     private readonly List<Keys> m_Scratch = new();
+    private bool m_PointerTapped;
 
     public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions()) { }
 
@@ -24,6 +25,9 @@ public sealed class HeadlessHost : GameHost
 
     /// <summary>The scripted state of the pointer's main button (the first finger).</summary>
     public bool PointerHeld { get; set; }
+
+    /// <summary>Presses and releases the pointer's main button before the next frame, quicker than a frame.</summary>
+    public void TapPointer() => m_PointerTapped = true;
 
     /// <summary>Holds a key down until <see cref="ReleaseKey"/>.</summary>
     public void HoldKey(Keys key)
@@ -53,6 +57,8 @@ public sealed class HeadlessHost : GameHost
         m_Scratch.AddRange(m_KeysHeld);
         m_Scratch.AddRange(m_KeysTapped);
         m_KeysTapped.Clear();
-        UpdateInput(input, Pointer, PointerHeld, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Scratch));
+        var tapped = m_PointerTapped;
+        m_PointerTapped = false;
+        UpdateInput(input, Pointer, PointerHeld, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Scratch), tapped);
     }
 }

@@ -4,6 +4,12 @@ namespace CashSprint.Engine.Input;
 /// What the player did this frame. The host fills it once per frame from the pointer and the keyboard; the left mouse
 /// button stands in for the first finger.
 /// </summary>
+/// <remarks>
+/// A press shorter than a frame (down and up again between two snapshots) is never lost. A key tapped so is given in
+/// the frame's held keys and reads as pressed, and held, for that one frame. A pointer tapped so is reported with
+/// <c>pointerTapped</c>: the button reads as going down in that frame (phase <see cref="TouchPhase.Began"/>) and coming
+/// up in the next (<see cref="TouchPhase.Ended"/>), so a button under it is clicked as by any press.
+/// </remarks>
 public sealed class InputState
 {
     /// <summary>The axis name of horizontal pointer movement.</summary>
@@ -18,6 +24,8 @@ public sealed class InputState
     private Vec2 m_PointerDelta;
     private bool m_HasPointer;
     private Touch m_Touch;
+    private int m_TapsOwed;
+    private bool m_ReleaseOwed;
 
     /// <summary>Axis units per pixel of pointer movement.</summary>
     public float PointerAxisScale { get; set; } = 0.1f;
@@ -57,12 +65,20 @@ public sealed class InputState
     /// <summary>True while the key is held.</summary>
     public bool IsDown(Keys key) => m_Down[(int)key];
 
-    /// <summary>Takes this frame's raw state. Called by the host once per frame, before any game code.</summary>
-    public void Update(Vec2 pointer, bool buttonHeld, ReadOnlySpan<Keys> keysHeld)
+    /// <summary>
+    /// Takes this frame's raw state. Called by the host once per frame, before any game code.
+    /// <paramref name="pointerTapped"/> says that the main button went down and up again since the last snapshot
+    /// without the held state showing it.
+    /// </summary>
+    public void Update(Vec2 pointer, bool buttonHeld, ReadOnlySpan<Keys> keysHeld, bool pointerTapped = false)
     {
         m_PointerDelta = m_HasPointer ? pointer - PointerPosition : Vec2.Zero;
         m_HasPointer = true;
         PointerPosition = pointer;
+
+        if (pointerTapped && !buttonHeld)
+            m_TapsOwed++;
+        buttonHeld = PlayOwedTaps(buttonHeld);
 
         var wasHeld = PointerHeld;
         PointerHeld = buttonHeld;
@@ -77,6 +93,32 @@ public sealed class InputState
             m_Touch = new Touch(pointer, m_PointerDelta, m_PointerDelta == Vec2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
         TouchCount = buttonHeld || PointerReleased ? 1 : 0;
 
+        UpdateKeys(keysHeld);
+    }
+
+    /// <summary>A short tap is played out as a press in one frame and its release in the next.</summary>
+    private bool PlayOwedTaps(bool _buttonHeld)
+    {
+        if (m_ReleaseOwed)
+        {
+            m_ReleaseOwed = false;
+            return false;
+        }
+        if (_buttonHeld)
+        {
+            // The player is pressing again: taps not yet played are old news.
+            m_TapsOwed = 0;
+            return true;
+        }
+        if (m_TapsOwed == 0)
+            return false;
+        m_TapsOwed--;
+        m_ReleaseOwed = true;
+        return true;
+    }
+
+    private void UpdateKeys(ReadOnlySpan<Keys> keysHeld)
+    {
         Span<bool> held = stackalloc bool[m_Down.Length];
         foreach (var key in keysHeld)
             held[(int)key] = true;

@@ -8,9 +8,9 @@ namespace CashSprint.Engine.Sound;
 /// <para>Sounds run on real (unscaled) time: the device plays in real time whatever the game's time scale, so a
 /// non-looping voice ends once its clip's length in real seconds has passed since it was started, also while the game is
 /// paused. The playing state is computed from that start time, so headless hosts report it exactly without a sound card.</para>
-/// <para>Starts and volume changes reach the device in <see cref="Update"/>, which the system runs at the start of every
-/// frame (as an input stage), so a volume set in the same step as a start is the one first heard. A windowed host may
-/// also call it right after drawing to shorten the delay; a second call in a frame costs almost nothing.</para>
+/// <para>Starts and volume changes reach the device in <see cref="Update"/>, which the host runs as the last stage of
+/// every frame, so what the frame asked for is heard that frame and a volume set in the same step as a start is the one
+/// first heard.</para>
 /// </remarks>
 public sealed class SoundSystem : IDisposable
 {
@@ -43,11 +43,10 @@ public sealed class SoundSystem : IDisposable
     private bool m_Muted;
 
     /// <summary>Makes the sound of <paramref name="host"/>, heard through <paramref name="device"/> (silent when null).</summary>
-    public SoundSystem(GameHost host, ISoundDevice? device = null)
+    internal SoundSystem(GameHost host, ISoundDevice? device = null)
     {
         m_Clock = host.Time;
         m_Device = device ?? new SilentSoundDevice();
-        host.AddInputStage(_ => Update());
     }
 
     /// <summary>The device sounds are heard through.</summary>

@@ -92,6 +92,8 @@ public sealed partial class PlayerControlle
             counter = 0;
         }
         CollectedMoney += _amount;
+        if (GameController.instance.Exists())
+            GameController.instance.CountPickup(_amount);
         if (moneyBag.Exists())
             moneyBag.AddMoney(CollectedMoney);
         var pickup = _other.Object;
@@ -103,7 +105,7 @@ public sealed partial class PlayerControlle
             Host.Pools.Take(_hitEffect!, pickup.Transform.Position + Vec3.UnitZ);
         PlayRunnerSound(_sound);
         if (UIManager.instance.Exists())
-            UIManager.instance.ActivePlusOne();
+            UIManager.instance.ActivePlusOne(pickup.Transform.Position);
     }
 
     /// <summary>The money-area pull; every physics step while <see cref="collectMoney"/> is set.</summary>
@@ -173,7 +175,7 @@ public sealed partial class PlayerControlle
                 PoliceManager.instance.SpwonPolice(Transform.Position);
             SetRunnerTrigger("Fall");
             if (GameController.instance.Exists())
-                GameController.instance.OnPlayerLose();
+                GameController.instance.OnPlayerLose(LoseCause.OutOfMoney);
             Active = false;
         }
         if (block!.blockMoney <= PAID_PRICE && !blockFinish)

@@ -76,6 +76,8 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
     protected override void OnFirstFrame()
     {
         body = GetComponent<RigidBody>();
+        // The shop's choice of outfit and bag, worn from the first drawn frame.
+        RunnerLook.Dress(Object);
         PrepareHitEffects();
     }
 
@@ -96,8 +98,11 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
         var t = Transform;
         if (t.Position.Y < FALL_HEIGHT)
         {
+            // The fall shows and sounds at once; the lose page follows two seconds later.
+            SetRunnerTrigger("Fall");
+            PlayRunnerSound(obstacleHitSound);
             if (GameController.instance.Exists())
-                GameController.instance.OnPlayerLose();
+                GameController.instance.OnPlayerLose(LoseCause.FellOff);
             Active = false;
         }
 
@@ -134,42 +139,47 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
     {
         // Every test is made; an object carries one tag, so at most one reaction happens.
         var tag = _other.Object.Tag;
-        if (tag == "levelEnd")
+        if (tag == Tags.LEVEL_END)
             LevelEnd();
-        if (tag == "enemy" && GameController.instance.Exists())
-            GameController.instance.OnPlayerLose();
-        if (tag == "block")
+        if (tag == Tags.ENEMY && GameController.instance.Exists())
+            GameController.instance.OnPlayerLose(LoseCause.CaughtByPolice);
+        if (tag == Tags.BLOCK)
             BlockStop(_other);
-        if (tag == "jump")
+        if (tag == Tags.JUMP)
             Jump();
-        if (tag == "moneyErea")
+        if (tag == Tags.MONEY_AREA)
             collectMoney = true;
-        if (tag == "money")
+        if (tag == Tags.MONEY)
             AddGoldAmount(_other, 3, moneyHitEffect, moneyHitSound);
-        if (tag == "gould")
+        if (tag == Tags.GOULD)
             AddGoldAmount(_other, 7, gouldHitEffect, gouldHitSound);
     }
 
     public void TriggerStaying(Collider _other)
     {
-        if (_other.Object.Tag == "block")
+        if (_other.Object.Tag == Tags.BLOCK)
             BlockPay(_other);
     }
 
     public void TriggerExited(Collider _other)
     {
-        if (_other.Object.Tag == "block")
+        if (_other.Object.Tag == Tags.BLOCK)
             BlockLeave(_other);
     }
 
     public void Collided(in Contact _contact) => CrashContact(_contact);
 
+    /// <summary>True once the game controller has taken a loss for this run.</summary>
+    internal static bool RunLost() => GameController.instance.Exists() && GameController.instance!.GameOver;
+
     /// <summary>
     /// The finish: stop, face back along the course, stand still for physics, dance, start the win sequence and widen
-    /// the camera's view. Does not look at <see cref="Active"/>: a runner pushed in after a crash still wins.
+    /// the camera's view. A run already lost ends as lost: a runner pushed in after its loss is not a winner.
     /// </summary>
     private void LevelEnd()
     {
+        if (RunLost())
+            return;
         Active = false;
         Transform.LocalRotation = EulerAngles.ToQuaternion(new Vec3(0f, 180f, 0f));
         if (body.Exists())

@@ -11,7 +11,9 @@ namespace CashSprint.Menu;
 /// </summary>
 /// <remarks>
 /// <para>The menu's first child is the main button; the following children are the items, each with a
-/// <see cref="SettingsMenuItem"/>. The main button is moved to the last sibling place so it is drawn over the items.</para>
+/// <see cref="SettingsMenuItem"/>. The main button is moved to the last sibling place so it is drawn over the items, and
+/// the menu itself moves to the last place among its own siblings each time it expands, so the items it slides out lie
+/// over every other element of the page, and take the taps there.</para>
 /// <para>The mute flag silences all game sound through the host's master mute. It is not stored: the menu starts
 /// unmuted, and the published menu sets the master mute to match when it starts.</para>
 /// <para>A tap during a slide or fade replaces it, so quick taps cannot leave an item where the menu's state says it is not.</para>
@@ -138,6 +140,9 @@ public sealed class SettingsMenu : Component
     private void ToggleMenu()
     {
         m_IsExpanded = !m_IsExpanded;
+        // The items slide out over the rest of the page: drawn after, and hit before, every other element beside the menu.
+        if (m_IsExpanded)
+            Transform.SetAsLastSibling();
         for (var k = 0; k < m_ItemsCount; k++)
         {
             var item = m_MenuItems[k];

@@ -186,7 +186,22 @@ public sealed class OldRecord
 public sealed class NewRecord
 {
     public int a;
+
+    [System.Runtime.Serialization.OptionalField]
     public int b = 5;
+}
+
+[Serializable]
+public sealed class OldStrict
+{
+    public int first;
+}
+
+[Serializable]
+public sealed class NewStrict
+{
+    public int first;
+    public int second = 5;
 }
 
 [Serializable]
@@ -216,4 +231,68 @@ public sealed class HoldsDictionary
 public sealed class Kennel
 {
     public Animal? resident;
+}
+
+public enum Rank
+{
+    First = 1,
+    Second = 2,
+}
+
+[Serializable]
+public sealed class Ranked
+{
+    public Rank rank;
+    public Mood mood;
+    public Badges badges;
+}
+
+[Serializable]
+public class Creature
+{
+    public int legs;
+    protected string? kind;
+    private int m_Age;
+
+    public int Age { get => m_Age; set => m_Age = value; }
+    public string? Kind { get => kind; set => kind = value; }
+}
+
+[Serializable]
+public sealed class Cat : Creature
+{
+    public string? purr;
+}
+
+[Serializable]
+public sealed class WordList
+{
+    public string?[]? words;
+}
+
+[Serializable]
+public sealed class NumberList
+{
+    public int[]? numbers;
+}
+
+[Serializable]
+public sealed class Blob
+{
+    public byte[]? bytes;
+}
+
+/// <summary>Recorded in the stream under a plain name.</summary>
+[Serializable]
+[StreamClassName("Plainly")]
+public sealed class Renamed
+{
+    public int a;
+}
+
+/// <summary>Written under its namespaced name; as long as <see cref="Renamed"/>, so its bytes can stand in for an older file of it.</summary>
+[Serializable]
+public sealed class Renamex
+{
+    public int a;
 }

@@ -17,7 +17,11 @@ public static class Singletons
         AudioController.ResetForTests();
         CoinsManager.ResetForTests();
         GameController.instance = null;
+        DebugTools.instance = null;
         RunStats.Reset();
+        // The shop's choices of an earlier test would dress this test's runner.
+        CashSprint.Data.GameDataManager.playerData = new CashSprint.Data.PlayerData();
+        CashSprint.Data.GameDataManager.shopData = new CashSprint.Data.ShopData();
         // A level asked for by an earlier start in this process would leak into this test's session.
     }
 }

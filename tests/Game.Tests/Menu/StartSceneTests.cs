@@ -51,7 +51,7 @@ public sealed class StartSceneTests
             pages.TurnPageOn(type);
 
         var actions = KeptPages.All<Engine.Interface.ClickAction>(host);
-        Assert.Equal(7, actions.Count); // the six page buttons and the level row advanced by continue
+        Assert.Equal(9, actions.Count); // the eight page buttons (the shop's open and close among them) and the level row advanced by continue
         Assert.DoesNotContain(log.Warnings, _w => _w.Contains("ClickAction", StringComparison.Ordinal));
 
         var play = actions.Single(_a => _a.action == "Play").Object.GetComponent<Engine.Interface.Button>()!;
