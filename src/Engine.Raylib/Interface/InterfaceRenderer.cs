@@ -217,9 +217,9 @@ public sealed class InterfaceRenderer : IDisposable
             box = new Vec2(rect.Width, rect.Height),
             scale = new Vec2(new Vec2(toScreen.M11, toScreen.M12).Length(), new Vec2(toScreen.M21, toScreen.M22).Length()),
         };
-        if (m_Cache.TryGet(text, look, out var atlas, out var area, out var used, out var pad))
+        if (m_Cache.TryGet(text, look, out var atlas, out var area, out var used, out var pad, out var drawnScale))
         {
-            DrawCached(atlas, area, used, pad, look, toScreen, a);
+            DrawCached(atlas, area, used, pad, drawnScale, toScreen, a);
             DrawnGraphics++;
             return;
         }
@@ -233,12 +233,12 @@ public sealed class InterfaceRenderer : IDisposable
     }
 
     /// <summary>A cached text: one quad over its padded box, premultiplied, faded by <paramref name="alpha"/>.</summary>
-    private void DrawCached(Texture2D texture, System.Numerics.Vector4 area, Vec2 used, float pad, in StyledTextCache.Look look, in Matrix4x4 toScreen, float alpha)
+    private void DrawCached(Texture2D texture, System.Numerics.Vector4 area, Vec2 used, float pad, Vec2 drawnScale, in Matrix4x4 toScreen, float alpha)
     {
         var x0 = -pad;
         var y0 = -pad;
-        var x1 = used.X / look.scale.X - pad;
-        var y1 = used.Y / look.scale.Y - pad;
+        var x1 = used.X / drawnScale.X - pad;
+        var y1 = used.Y / drawnScale.Y - pad;
         var u0 = area.X / texture.Width;
         var u1 = (area.X + used.X) / texture.Width;
         // Render textures are stored bottom row first: a text's top row is at v = 1 - its y.

@@ -27,6 +27,12 @@ internal sealed class StyledTextCache : IDisposable
     /// <summary>Scales this close count as the same, so float noise does not redraw a text.</summary>
     private const float SCALE_TOLERANCE = 1e-3f;
 
+    /// <summary>
+    /// A text whose scale is animating (a pulsing button's label) is drawn this much larger, and its texture serves
+    /// every scale up to this much below it, so a pulse is drawn a few times rather than on every frame.
+    /// </summary>
+    private const float SCALE_HEADROOM = 1.2f;
+
     /// <summary>What a text's texture was drawn from.</summary>
     internal struct Look
     {
@@ -48,8 +54,14 @@ internal sealed class StyledTextCache : IDisposable
             && outline == o.outline && shadow == o.shadow && shadowOffset == o.shadowOffset
             && outlineWidth == o.outlineWidth && bold == o.bold && alignment == o.alignment
             && fontSize == o.fontSize && lineHeight == o.lineHeight && box == o.box
-            && MathF.Abs(scale.X - o.scale.X) <= SCALE_TOLERANCE * o.scale.X
-            && MathF.Abs(scale.Y - o.scale.Y) <= SCALE_TOLERANCE * o.scale.Y;
+            && Covers(scale.X, o.scale.X) && Covers(scale.Y, o.scale.Y);
+
+        /// <summary>A texture drawn at <paramref name="drawn"/> serves <paramref name="wanted"/>: the same, or somewhat larger.</summary>
+        private static bool Covers(float drawn, float wanted) =>
+            drawn >= wanted * (1f - SCALE_TOLERANCE) && drawn <= wanted * SCALE_HEADROOM * (1f + SCALE_TOLERANCE);
+
+        /// <summary>The same look at another scale.</summary>
+        public readonly Look At(Vec2 scale) => this with { scale = scale };
     }
 
     private sealed class Entry
@@ -91,8 +103,9 @@ internal sealed class StyledTextCache : IDisposable
     /// The texture and its used size for a text whose look is <paramref name="look"/>, or false when it must be drawn
     /// directly this frame (it is then noted for <see cref="Prepare"/>).
     /// </summary>
-    public bool TryGet(Text text, in Look look, out Texture2D atlas, out System.Numerics.Vector4 area, out Vec2 used, out float pad)
+    public bool TryGet(Text text, in Look look, out Texture2D atlas, out System.Numerics.Vector4 area, out Vec2 used, out float pad, out Vec2 scale)
     {
+        scale = look.scale;
         atlas = default;
         area = default;
         used = default;
@@ -111,6 +124,7 @@ internal sealed class StyledTextCache : IDisposable
             area = new System.Numerics.Vector4(entry.x, entry.y, entry.width, entry.height);
             used = entry.used;
             pad = entry.pad;
+            scale = entry.look.scale;
             return true;
         }
         entry.wanted = look;
@@ -143,6 +157,9 @@ internal sealed class StyledTextCache : IDisposable
     private void Render(TextPainter painter, Text text, Entry entry)
     {
         var look = entry.wanted;
+        // A text drawn before at another scale is being scaled: drawn with headroom, it is drawn again less often.
+        if (entry.drawn && entry.look.At(look.scale).Matches(look) && entry.look.scale != look.scale)
+            look = look.At(look.scale * SCALE_HEADROOM);
         var lines = text.GetEncodedLines(out var lineCount);
         if (lineCount == 0)
             return;
