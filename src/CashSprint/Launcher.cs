@@ -51,7 +51,7 @@ public static class Launcher
     private static int RunHeadless(LaunchOptions options, HostOptions hostOptions)
     {
         using var host = new HeadlessHost(hostOptions);
-        if (!Start(host, options, out _, out var check) || !Report(host, Outcome(check)))
+        if (!Start(host, options, null, out _, out var check) || !Report(host, Outcome(check)))
             return 1;
         host.Step(options.Frames ?? DEFAULT_HEADLESS_FRAMES);
         PrintResult(host);
@@ -60,6 +60,8 @@ public static class Launcher
 
     private static int RunWindowed(LaunchOptions options, HostOptions hostOptions)
     {
+        // The sounds and pictures are made on the thread pool while the window opens.
+        var assets = Task.Run(() => GameAssets.Create(null));
         WindowHost host;
         try
         {
@@ -72,7 +74,7 @@ public static class Launcher
         }
         using (host)
         {
-            var started = Start(host, options, out var problems, out var check);
+            var started = Start(host, options, assets, out var problems, out var check);
             var checkedAll = false;
             if (!started)
                 ShowContentErrors(host, problems);
@@ -132,10 +134,18 @@ public static class Launcher
     }
 
     /// <summary>Starts the game with every scene and template checked aside (<paramref name="check"/>); false when it could not start.</summary>
-    private static bool Start(GameHost host, LaunchOptions options, out IReadOnlyList<SceneFileException> problems,
-        out Task<IReadOnlyList<SceneFileException>> check)
+    private static bool Start(GameHost host, LaunchOptions options, Task<AssetRegistry>? assets,
+        out IReadOnlyList<SceneFileException> problems, out Task<IReadOnlyList<SceneFileException>> check)
     {
-        problems = GameSetup.StartCheckingAside(host, new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay, AutoplayIdle = options.AutoplayIdle, Debug = options.Debug }, out check);
+        var start = new GameStartOptions
+        {
+            Level = options.Level,
+            Autoplay = options.Autoplay,
+            AutoplayIdle = options.AutoplayIdle,
+            Debug = options.Debug,
+            PreparedAssets = assets,
+        };
+        problems = GameSetup.StartCheckingAside(host, start, out check);
         return Report(host, problems);
     }
 

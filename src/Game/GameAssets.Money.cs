@@ -7,7 +7,7 @@ namespace CashSprint;
 // The money props' meshes, the praise captions and the officers' animation machines.
 public static partial class GameAssets
 {
-    static partial void RegisterMoney(AssetRegistry _a, GameHost _host, SlowArt _art)
+    static partial void RegisterMoney(AssetRegistry _a, GameHost? _host, SlowArt _art)
     {
         _a.Register("moneyBillStack", MoneyMeshes.BillStack());
         _a.Register("moneyBillPiece", MoneyMeshes.BillPiece());

@@ -12,7 +12,8 @@ namespace CashSprint;
 /// </summary>
 public static partial class GameAssets
 {
-    public static AssetRegistry Create(GameHost _host)
+    /// <remarks>No asset needs the host yet, so the launcher builds them (null) while the window opens.</remarks>
+    public static AssetRegistry Create(GameHost? _host)
     {
         var a = new AssetRegistry();
         // The slowest art starts first, on the thread pool, and is waited for only where it is registered.
@@ -60,8 +61,8 @@ public static partial class GameAssets
             _a.Register<SoundClip>(name, clip);
     }
 
-    static partial void RegisterMenus(AssetRegistry _a, GameHost _host, SlowArt _art);
-    static partial void RegisterLevel(AssetRegistry _a, GameHost _host);
-    static partial void RegisterMoney(AssetRegistry _a, GameHost _host, SlowArt _art);
-    static partial void RegisterExtras(AssetRegistry _a, GameHost _host);
+    static partial void RegisterMenus(AssetRegistry _a, GameHost? _host, SlowArt _art);
+    static partial void RegisterLevel(AssetRegistry _a, GameHost? _host);
+    static partial void RegisterMoney(AssetRegistry _a, GameHost? _host, SlowArt _art);
+    static partial void RegisterExtras(AssetRegistry _a, GameHost? _host);
 }

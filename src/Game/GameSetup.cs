@@ -43,7 +43,7 @@ public static class GameSetup
     {
         var folder = _options.ContentFolder ?? DefaultContentFolder;
         var components = GameComponents.Create();
-        var assets = GameAssets.Create(_host);
+        var assets = _options.PreparedAssets?.GetAwaiter().GetResult() ?? GameAssets.Create(_host);
         _check = null;
         if (_checkAside)
         {
