@@ -10,7 +10,7 @@ namespace CashSprint.App;
 public static class CommandLine
 {
     /// <summary>The one-line summary printed after every error.</summary>
-    public const string USAGE = "usage: cash-sprint [--headless] [--frames N] [--level N] [--autoplay [idle]] [--seed N] [--screenshot FILE] [--data-dir DIR] [--demo] [--debug] [--help]";
+    public const string USAGE = "usage: cash-sprint [--headless] [--frames N] [--level N] [--autoplay [idle]] [--seed N] [--screenshot FILE] [--data-dir DIR] [--demo] [--debug] [--unpaced] [--help]";
 
     /// <summary>The exit code of a bad command line.</summary>
     public const int BAD_USAGE = 2;
@@ -38,11 +38,12 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Write a PNG of the last frame (with --frames) to FILE." };
         var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "Folder DIR of the preference file and the player data." };
         var demo = new Option<bool>("--demo") { Description = "Open the renderer's demonstration scene instead of the game." };
+        var unpaced = new Option<bool>("--unpaced") { Description = "Draw frames as fast as the machine allows (for measuring)." };
         var debug = new Option<bool>("--debug") { Description = "Turn the debug keys on (A stops game time, S resumes it, F3 shows the frame rate, F5 reloads the level); a DEBUG marker shows." };
 
         var root = new RootCommand("Cash Sprint: steer the runner, grab the money, pay the blocks, fly home under a balloon.")
         {
-            headless, frames, level, autoplay, seed, screenshot, dataDir, demo, debug,
+            headless, frames, level, autoplay, seed, screenshot, dataDir, demo, debug, unpaced,
         };
 
         var parsed = root.Parse(args);
@@ -70,6 +71,7 @@ public static class CommandLine
             DataDir = parsed.GetValue(dataDir),
             Demo = parsed.GetValue(demo),
             Debug = parsed.GetValue(debug),
+            Unpaced = parsed.GetValue(unpaced),
         };
         var problem = options.Validate();
         if (problem is not null)
