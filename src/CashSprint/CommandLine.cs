@@ -10,7 +10,7 @@ namespace CashSprint.App;
 public static class CommandLine
 {
     /// <summary>The one-line summary printed after every error.</summary>
-    public const string USAGE = "usage: cash-sprint [--headless] [--frames N] [--level N] [--autoplay [idle]] [--seed N] [--screenshot FILE] [--data-dir DIR] [--demo] [--debug] [--help]";
+    public const string USAGE = "usage: cash-sprint [--headless] [--frames N] [--level N] [--autoplay [idle]] [--seed N] [--screenshot FILE] [--data-dir DIR] [--demo] [--debug] [--unpaced] [--help]";
 
     /// <summary>The exit code of a bad command line.</summary>
     public const int BAD_USAGE = 2;
@@ -22,8 +22,8 @@ public static class CommandLine
     public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without window or sound." };
-        var frames = Number("--frames", "Stop after N frames (headless runs print one result line).");
-        var level = Number("--level", $"Start at level N (1..{Levels.COUNT}; {Levels.TEST_COURSE} is the free-run test course); it becomes the stored next level.");
+        var frames = Number("--frames", "Stop after N frames (headless runs print one result line).", $"--frames takes a number of frames from 1 to {int.MaxValue}");
+        var level = Number("--level", $"Start at level N (1..{Levels.COUNT}; {Levels.TEST_COURSE} is the free-run test course); it becomes the stored next level, and the level number shown moves with it.", LaunchOptions.LevelRange);
         var autoplay = new Option<string?>("--autoplay")
         {
             Description = "Let the built-in player press the buttons and steer; --autoplay idle presses the buttons and never steers.",
@@ -34,15 +34,16 @@ public static class CommandLine
             if (result.Tokens.Count > 0 && result.Tokens[0].Value != "idle")
                 result.AddError($"--autoplay takes nothing or 'idle', not '{result.Tokens[0].Value}'.");
         });
-        var seed = Number("--seed", "Seed of the game's random numbers.");
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame (with --frames) to FILE." };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the preference file and the player data." };
+        var seed = Number("--seed", "Seed of the game's random numbers.", $"--seed takes a whole number from {int.MinValue} to {int.MaxValue}");
+        var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Write a PNG of the last frame (with --frames) to FILE." };
+        var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "Folder DIR of the preference file and the player data." };
         var demo = new Option<bool>("--demo") { Description = "Open the renderer's demonstration scene instead of the game." };
+        var unpaced = new Option<bool>("--unpaced") { Description = "Draw frames as fast as the machine allows (for measuring)." };
         var debug = new Option<bool>("--debug") { Description = "Turn the debug keys on (A stops game time, S resumes it, F3 shows the frame rate, F5 reloads the level); a DEBUG marker shows." };
 
         var root = new RootCommand("Cash Sprint: steer the runner, grab the money, pay the blocks, fly home under a balloon.")
         {
-            headless, frames, level, autoplay, seed, screenshot, dataDir, demo, debug,
+            headless, frames, level, autoplay, seed, screenshot, dataDir, demo, debug, unpaced,
         };
 
         var parsed = root.Parse(args);
@@ -70,6 +71,7 @@ public static class CommandLine
             DataDir = parsed.GetValue(dataDir),
             Demo = parsed.GetValue(demo),
             Debug = parsed.GetValue(debug),
+            Unpaced = parsed.GetValue(unpaced),
         };
         var problem = options.Validate();
         if (problem is not null)
@@ -88,8 +90,11 @@ public static class CommandLine
         return BAD_USAGE;
     }
 
-    /// <summary>An option taking a whole number, whose parse error names the option rather than a .NET type.</summary>
-    private static Option<int?> Number(string name, string description) => new(name)
+    /// <summary>
+    /// An option taking a whole number, whose parse error names the option rather than a .NET type; a number past
+    /// what an integer holds is told <paramref name="outOfRange"/> (with no full stop), as a number, not as a non-number.
+    /// </summary>
+    private static Option<int?> Number(string name, string description, string outOfRange) => new(name)
     {
         Description = description,
         HelpName = "N",
@@ -98,6 +103,12 @@ public static class CommandLine
             var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
             if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
                 return value;
+            var digits = text.Length > 1 && text[0] is '-' or '+' ? text[1..] : text;
+            if (digits.Length > 0 && digits.All(char.IsAsciiDigit))
+            {
+                result.AddError($"{outOfRange}, not '{text}'.");
+                return null;
+            }
             result.AddError($"{name} takes a whole number, not '{text}'.");
             return null;
         },

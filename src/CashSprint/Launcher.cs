@@ -1,5 +1,6 @@
 using CashSprint.Demo;
 using CashSprint.Engine;
+using CashSprint.Engine.Content;
 using CashSprint.Engine.Raylib;
 using CashSprint.Engine.Storage;
 
@@ -29,7 +30,7 @@ public static class Launcher
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"cash-sprint: the data folder '{dataFolder}' cannot be used: {ex.Message}");
+            Console.Error.WriteLine($"cash-sprint: the data folder '{dataFolder}' cannot be used: {ex.Message.TrimEnd('.')}.");
             return 2;
         }
 
@@ -50,15 +51,17 @@ public static class Launcher
     private static int RunHeadless(LaunchOptions options, HostOptions hostOptions)
     {
         using var host = new HeadlessHost(hostOptions);
-        if (!Start(host, options, out _))
+        if (!Start(host, options, null, out _, out var check) || !Report(host, Outcome(check)))
             return 1;
         host.Step(options.Frames ?? DEFAULT_HEADLESS_FRAMES);
-        Console.WriteLine(GameSetup.ResultLine(host));
+        PrintResult(host);
         return 0;
     }
 
     private static int RunWindowed(LaunchOptions options, HostOptions hostOptions)
     {
+        // The sounds and pictures are made on the thread pool while the window opens.
+        var assets = Task.Run(() => GameAssets.Create(null));
         WindowHost host;
         try
         {
@@ -71,23 +74,37 @@ public static class Launcher
         }
         using (host)
         {
-            var started = Start(host, options, out var problems);
+            var started = Start(host, options, assets, out var problems, out var check);
+            var checkedAll = false;
             if (!started)
+                ShowContentErrors(host, problems);
+            else
             {
-                // The window stays open on the errors until the player has read them.
-                var log = Path.Combine(host.DataFolder, GameHost.LOG_FILE);
-                host.ShowErrors(
-                    new ErrorScreen(
-                        "The game cannot start: its content has errors",
-                        $"Fix the files and start the game again; Esc, Enter or a click closes it. Every error is in the log file too: {log}",
-                        problems),
-                    quitWhenClosed: true);
+                // The window shows its first frames while every scene and template is checked; broken content
+                // puts the same error screen up as a check before the start would have.
+                host.AddOverlay(() =>
+                {
+                    if (checkedAll || !check.IsCompleted)
+                        return;
+                    checkedAll = true;
+                    var found = Outcome(check);
+                    if (Report(host, found))
+                        return;
+                    started = false;
+                    ShowContentErrors(host, found);
+                });
             }
             if (options.Screenshot is not null && options.Frames is { } last)
                 host.ScreenshotAt(last, options.Screenshot);
+            if (options.Unpaced)
+                host.Unpaced = true;
             host.Run(options.Frames ?? -1);
+            if (started && !checkedAll)
+                started = Report(host, Outcome(check));
             if (!started)
                 return 1;
+            if (options.Frames is not null)
+                PrintResult(host);
             if (options.Screenshot is not null && !host.ScreenshotTaken)
             {
                 Console.Error.WriteLine($"cash-sprint: no screenshot was written to {options.Screenshot}.");
@@ -97,9 +114,57 @@ public static class Launcher
         return 0;
     }
 
-    private static bool Start(GameHost host, LaunchOptions options, out IReadOnlyList<Engine.Content.SceneFileException> problems)
+    /// <summary>The window stays open on the errors until the player has read them.</summary>
+    private static void ShowContentErrors(WindowHost host, IReadOnlyList<SceneFileException> problems)
     {
-        problems = GameSetup.Start(host, new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay, AutoplayIdle = options.AutoplayIdle, Debug = options.Debug });
+        var log = Path.Combine(host.DataFolder, GameHost.LOG_FILE);
+        host.ShowErrors(
+            new ErrorScreen(
+                "The game cannot start: its content has errors",
+                $"Fix the files and start the game again; Esc, Enter or a click closes it. Every error is in the log file too: {log}",
+                problems),
+            quitWhenClosed: true);
+    }
+
+    private static void PrintResult(GameHost host)
+    {
+        host.Stats.Finish();
+        Console.WriteLine(host.Stats.Describe());
+        Console.WriteLine(GameSetup.ResultLine(host));
+    }
+
+    /// <summary>Starts the game with every scene and template checked aside (<paramref name="check"/>); false when it could not start.</summary>
+    private static bool Start(GameHost host, LaunchOptions options, Task<AssetRegistry>? assets,
+        out IReadOnlyList<SceneFileException> problems, out Task<IReadOnlyList<SceneFileException>> check)
+    {
+        var start = new GameStartOptions
+        {
+            Level = options.Level,
+            Autoplay = options.Autoplay,
+            AutoplayIdle = options.AutoplayIdle,
+            Debug = options.Debug,
+            PreparedAssets = assets,
+        };
+        problems = GameSetup.StartCheckingAside(host, start, out check);
+        return Report(host, problems);
+    }
+
+    /// <summary>The problems the content check found, waiting for it; a check that failed is itself a problem.</summary>
+    private static IReadOnlyList<SceneFileException> Outcome(Task<IReadOnlyList<SceneFileException>> check)
+    {
+        try
+        {
+            return check.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return [new SceneFileException(GameSetup.DefaultContentFolder, 0, null, null, null, "the content could not be checked: " + ex.Message, ex)];
+        }
+    }
+
+    /// <summary>Logs what is wrong with the content; true when nothing is.</summary>
+    private static bool Report(GameHost host, IReadOnlyList<SceneFileException> problems)
+    {
         if (problems.Count == 0)
             return true;
         // Through the log, so the errors reach the log file as well as the terminal.

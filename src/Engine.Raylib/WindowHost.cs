@@ -41,14 +41,19 @@ public sealed class WindowHost : GameHost
     private bool m_QuitWhenErrorsClose;
     private bool m_PointerSwallowed;
 
+    /// <summary>F11 came through the queue of pressed keys at the last poll: a tap shorter than a frame counts too.</summary>
+    private bool m_FullscreenAsked;
+
     /// <param name="options">Host settings.</param>
     /// <param name="fontPath">The TTF font of every text.</param>
     /// <param name="width">Window width in pixels.</param>
     /// <param name="height">Window height in pixels.</param>
     public WindowHost(HostOptions options, string fontPath, int width = 540, int height = 960) : base(options)
     {
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         SetTraceLogLevel(TraceLogLevel.Warning);
+        // The glyphs rasterise on the thread pool while the window opens.
+        var glyphs = UiFont.Begin(fontPath);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(width, height, TITLE);
         if (!IsWindowReady())
             throw new InvalidOperationException("No window could be opened (is there a display?).");
@@ -57,7 +62,7 @@ public sealed class WindowHost : GameHost
         m_PacedAt = Time.TargetFrameRate;
         SetTargetFPS(m_PacedAt);
         m_Renderer = new SceneRenderer();
-        m_Font = UiFont.Load(fontPath);
+        m_Font = UiFont.Finish(glyphs);
         m_Pictures = new PictureTextures();
         m_Interface = new InterfaceRenderer(m_Font, m_Pictures);
         m_Labels = new WorldLabelRenderer(m_Font, m_Pictures);
@@ -92,6 +97,9 @@ public sealed class WindowHost : GameHost
 
     public override bool IsHeadless => false;
 
+    /// <summary>Draws frames as fast as the machine allows, whatever frame rate the game asks for (for measuring).</summary>
+    public bool Unpaced { get; set; }
+
     /// <summary>The 3D renderer, for the interface and labels drawn after it.</summary>
     public SceneRenderer Renderer => m_Renderer;
 
@@ -115,8 +123,11 @@ public sealed class WindowHost : GameHost
         var last = TargetFrameRateSeconds();
         while (!QuitRequested && !WindowShouldClose() && (maxFrames < 0 || Time.FrameCount < maxFrames))
         {
-            if (IsKeyPressed(KeyboardKey.F11))
+            if (m_FullscreenAsked)
+            {
+                m_FullscreenAsked = false;
                 ToggleBorderlessWindowed();
+            }
             if (m_Errors is not null && (IsKeyPressed(KeyboardKey.Escape) || IsKeyPressed(KeyboardKey.Enter) || IsMouseButtonPressed(MouseButton.Left)))
                 CloseErrors();
             var focused = IsWindowFocused();
@@ -127,6 +138,10 @@ public sealed class WindowHost : GameHost
             }
             // The first frame's time includes start-up; take one paced frame instead.
             RunFrame(Time.FrameCount == 0 ? last : GetFrameTime());
+            // Start-up leaves tens of megabytes of garbage that play, allocating nothing, would never collect:
+            // collect it once the first frames are on the screen.
+            if (Time.FrameCount == START_UP_COLLECT_FRAME)
+                MemoryTrim.Run(full: true);
         }
         Quit();
     }
@@ -144,10 +159,11 @@ public sealed class WindowHost : GameHost
 
     protected override void PollInput(InputState input)
     {
-        if (m_PacedAt != Time.TargetFrameRate)
+        var pace = Unpaced ? 0 : Math.Max(0, Time.TargetFrameRate);
+        if (m_PacedAt != pace)
         {
-            m_PacedAt = Time.TargetFrameRate;
-            SetTargetFPS(Math.Max(0, m_PacedAt));
+            m_PacedAt = pace;
+            SetTargetFPS(pace);
         }
         m_Held.Clear();
         // An error screen on show takes the keys and the pointer.
@@ -162,6 +178,9 @@ public sealed class WindowHost : GameHost
         int code;
         while ((code = GetKeyPressed()) != 0)
         {
+            // Fullscreen is the window's own key, taken under an error screen too.
+            if (code == (int)KeyboardKey.F11)
+                m_FullscreenAsked = true;
             if (!blocked && m_KeyByCode.TryGetValue(code, out var tapped) && !m_Held.Contains(tapped))
                 m_Held.Add(tapped);
         }
@@ -176,11 +195,37 @@ public sealed class WindowHost : GameHost
         UpdateInput(input, mouse, held && ours, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Held), shortClick && ours);
     }
 
+    /// <summary>The frame after which the start-up's garbage is collected.</summary>
+    private const int START_UP_COLLECT_FRAME = 2;
+
+    /// <summary>Milliseconds a frame may spend putting queued meshes and pictures on the GPU ahead of their use.</summary>
+    private const double UPLOAD_BUDGET_MS = 3.0;
+
+    /// <summary>Uploads queued meshes and pictures for up to the frame's budget; none on the first frame, which should show soon.</summary>
+    private void UploadAhead()
+    {
+        var uploads = Rendering.Uploads;
+        if (uploads.Count == 0 || Time.FrameCount <= 1)
+            return;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < UPLOAD_BUDGET_MS)
+        {
+            if (uploads.TryTakeMesh(out var mesh))
+                m_Renderer.Meshes.Get(mesh);
+            else if (uploads.TryTakePicture(out var picture))
+                m_Pictures.Get(picture);
+            else
+                break;
+        }
+    }
+
     protected override void Draw()
     {
+        UploadAhead();
         var camera = MainCamera;
         if (camera is not null)
             m_Labels.Prepare(this);
+        m_Interface.Prepare();
         BeginDrawing();
         if (camera is not null)
         {
@@ -204,8 +249,11 @@ public sealed class WindowHost : GameHost
             UnloadImage(image);
             Log.Info(ScreenshotTaken ? $"Screenshot written to {m_ScreenshotPath}." : $"The screenshot could not be written to {m_ScreenshotPath}.");
         }
+        Stats.CountDraws((camera is not null ? m_Renderer.DrawCalls : 1) + m_Interface.ImageDraws + m_Interface.TextDraws + m_Labels.DrawnItems, m_Interface.TextDraws);
         EndDrawing();
     }
+
+    protected override void AfterSceneLoad() => MemoryTrim.Run(full: false);
 
     protected override void DisposeResources()
     {

@@ -21,23 +21,65 @@ public static class GameSetup
     /// </summary>
     public static IReadOnlyList<SceneFileException> Start(GameHost _host, GameStartOptions _options)
     {
+        var problems = Start(_host, _options, _checkAside: false, out _);
+        return problems;
+    }
+
+    /// <summary>
+    /// Starts the game as <see cref="Start(GameHost, GameStartOptions)"/> does, but checks every scene and template on
+    /// the thread pool while the start scene loads and the first frames draw: <paramref name="_check"/> ends with the
+    /// problems found, and the caller stops the game if there are any. The start scene is checked as it loads anyway.
+    /// </summary>
+    public static IReadOnlyList<SceneFileException> StartCheckingAside(GameHost _host, GameStartOptions _options,
+        out Task<IReadOnlyList<SceneFileException>> _check)
+    {
+        var problems = Start(_host, _options, _checkAside: true, out var check);
+        _check = check ?? Task.FromResult(problems);
+        return problems;
+    }
+
+    private static IReadOnlyList<SceneFileException> Start(GameHost _host, GameStartOptions _options, bool _checkAside,
+        out Task<IReadOnlyList<SceneFileException>>? _check)
+    {
         // The game's state lives on the host it starts on, whichever host this thread made last.
         using var scope = _host.Enter();
         var folder = _options.ContentFolder ?? DefaultContentFolder;
         var components = GameComponents.Create();
-        var assets = GameAssets.Create(_host);
-        var problems = SceneFiles.ValidateAll(folder, components, assets);
-        if (problems.Count > 0)
-            return problems;
+        var assets = _options.PreparedAssets?.GetAwaiter().GetResult() ?? GameAssets.Create(_host);
+        _check = null;
+        if (_checkAside)
+        {
+            // Its own component registry; the assets are only read, by both sides.
+            _check = Task.Run(() => SceneFiles.ValidateAll(folder, GameComponents.Create(), assets));
+        }
+        else
+        {
+            var problems = SceneFiles.ValidateAll(folder, components, assets);
+            if (problems.Count > 0)
+                return problems;
+        }
 
         // A level asked for on the command line becomes the stored next level, so the session starts it and the
         // win after it advances from it. The free-run test course is played without becoming anyone's progress.
         if (_options.Level is { } level && LevelIndex.IsLevel(level))
-            _host.Prefs.SetInt(Key.NextLevel, level);
+            StartAt(_host, level);
         GameDataManager.LoadAtStartUp(Art.Wardrobe.Outfits.Count, Art.Wardrobe.Bags.Count, _host.Log.Warning);
         GameComponents.RegisterOperations(_host.Interface.Operations);
         _host.Interface.MinScaleFactor = Menu.Readability.MIN_SCALE;
-        var content = SceneContent.Open(folder, components, assets);
+        QueueUploads(_host, assets);
+        SceneContent content;
+        try
+        {
+            content = SceneContent.Open(folder, components, assets);
+        }
+        catch (Exception) when (_check is not null)
+        {
+            // Broken content: the check aside says what is wrong, in the same words as the check before the start.
+            var found = _check.GetAwaiter().GetResult();
+            if (found.Count == 0)
+                throw;
+            return found;
+        }
         _host.Scenes.SetBuildList(content.BuildList);
         _host.Scenes.LoadNow(0);
         if (_options.Level is { } asked && !LevelIndex.IsLevel(asked) && _host.Scenes.FindFirst<SessionController>() is { } session)
@@ -57,11 +99,44 @@ public static class GameSetup
         return [];
     }
 
-    /// <summary>The one line a headless run ends with.</summary>
+    /// <summary>
+    /// Makes <paramref name="_level"/> the stored next level and moves "levelUi" by the same step, so the number shown
+    /// is the course played and a player past the last level keeps the laps run. A shown number below the stored level
+    /// (never written so by play) starts again from the level itself.
+    /// </summary>
+    private static void StartAt(GameHost _host, int _level)
+    {
+        var next = LevelIndex.ReadNextLevel(_host);
+        var shown = LevelIndex.ReadLevelUi(_host);
+        var laps = shown - next;
+        _host.Prefs.SetInt(Key.NextLevel, _level);
+        _host.Prefs.SetInt(Key.LevelUI, laps >= 0 ? LevelIndex.Add(_level, laps) : _level);
+    }
+
+    /// <summary>The one line a run of a set number of frames ends with; the frame figures close it.</summary>
     public static string ResultLine(GameHost _host)
     {
         using var scope = _host.Enter();
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"result: won={RunStats.Won} lost={RunStats.Lost} level={_host.Scenes.Active.BuildIndex} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} skin={GameDataManager.playerData.selectedItemIndex}");
+            $"result: won={RunStats.Won} lost={RunStats.Lost} level={LevelShown(_host.Scenes.Active.BuildIndex)} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} skin={GameDataManager.playerData.selectedItemIndex} fps={_host.Stats.MedianFps:0.#} maxms={_host.Stats.MaxMs:0.##} alloc={_host.Stats.MeanSteadyBytes:0.#}");
+    }
+
+    /// <summary>The loaded course's build index, or "none" while no course has loaded yet (the start scene).</summary>
+    private static string LevelShown(int _index) =>
+        LevelIndex.IsLevel(_index) || _index == LevelIndex.TEST_COURSE ? _index.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none";
+
+    /// <summary>Hands every mesh and picture of the game to the window to upload while the menus are up.</summary>
+    private static void QueueUploads(GameHost _host, AssetRegistry _assets)
+    {
+        if (_host.IsHeadless)
+            return;
+        var meshes = new List<Engine.Rendering.MeshData>();
+        _assets.CollectAll(meshes);
+        foreach (var mesh in meshes)
+            _host.Rendering.Uploads.Add(mesh);
+        var pictures = new List<Engine.Interface.Picture>();
+        _assets.CollectAll(pictures);
+        foreach (var picture in pictures)
+            _host.Rendering.Uploads.Add(picture);
     }
 }

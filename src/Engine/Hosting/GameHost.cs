@@ -52,6 +52,7 @@ public abstract class GameHost : IDisposable
         Tweens = new TweenRunner(this);
         Animation = new AnimationSystem(this);
         Rendering = new RenderWorld();
+        Stats = new FrameStats(this);
         // Being built, it is the host this thread's code means until another is made or entered.
         m_Current = this;
     }
@@ -100,8 +101,14 @@ public abstract class GameHost : IDisposable
     /// <summary>Sources, one-shots, master volume and mute, and the device they are heard through. Made on first use.</summary>
     public Sound.SoundSystem Sound => m_Sound ??= new(this);
 
+    /// <summary>Clones kept for reuse (effects that play again and again). Made on first use.</summary>
+    public ClonePool Pools => field ??= new(this);
+
     /// <summary>The user interface: canvases, world labels, pointer events. Made on first use.</summary>
     public Interface.InterfaceSystem Interface => m_Interface ??= new(this);
+
+    /// <summary>How long frames take and what they allocate, for the result line and the benchmarks.</summary>
+    public FrameStats Stats { get; }
 
     /// <summary>What there is to draw; only the windowed host reads it.</summary>
     public RenderWorld Rendering { get; }
@@ -204,6 +211,7 @@ public abstract class GameHost : IDisposable
         if (m_Quit)
             return;
         using var scope = Enter();
+        Stats.BeginFrame();
         Time.BeginFrame(realDelta);
         PollInput(Input);
         RunStage(static h => h.m_Interface?.RunInputStage(), "The interface's pointer stage");
@@ -229,12 +237,18 @@ public abstract class GameHost : IDisposable
         Draw();
 
         Lifecycle.ApplyDestroys();
+        var loads = Scenes.LoadCount;
         Scenes.ApplyPendingLoad();
+        if (Scenes.LoadCount != loads)
+            AfterSceneLoad();
         Prefs.Flush();
 
         // Last, so every start, stop and volume change of the frame (scene loads included) is heard this frame.
         RunStage(static h => h.m_Sound?.Update(), "The sound stage");
     }
+
+    /// <summary>Runs at the end of a frame that loaded a scene: the window host gives back the memory the old scene held.</summary>
+    protected virtual void AfterSceneLoad() { }
 
     /// <summary>Fills the input state for this frame.</summary>
     protected abstract void PollInput(InputState input);

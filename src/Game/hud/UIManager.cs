@@ -35,11 +35,19 @@ public sealed class UIManager : Component
     /// <summary>How far a floating text rises, in canvas units.</summary>
     private const float RISE = 150f;
 
+    /// <summary>
+    /// Sideways shift of a text that starts while others are still rising, by how many are: a column of pickups
+    /// would otherwise stack its texts into one "+1+1". Wider than a "+1", so neighbours never touch.
+    /// </summary>
+    private static readonly float[] m_Fan = [0f, 150f, -150f];
+
     private Action? m_ShrinkImage;
     private Canvas? m_Canvas;
 
     /// <summary>The floating texts' home point: the component's local position, taken as a world position.</summary>
     private Vec3 HomePoint => Transform.LocalPosition;
+
+    private Action<Text>? m_ReturnText;
 
     protected override void OnCreated()
     {
@@ -65,6 +73,7 @@ public sealed class UIManager : Component
 
     private void Fly(Vec3? _worldPoint)
     {
+        var inFlight = PLUS_ONE_COUNT - texts.Count;
         if (!texts.TryDequeue(out var _text))
             return;
         if (!_text.Exists())
@@ -76,20 +85,23 @@ public sealed class UIManager : Component
         var start = Vec3.Zero;
         if (_worldPoint is { } point && TryCanvasPoint(point, out var onCanvas))
         {
-            _text.Transform.Position = onCanvas;
+            _text.Transform.Position = onCanvas + new Vec3(m_Fan[inFlight % m_Fan.Length], 0f, 0f);
             start = _text.Transform.LocalPosition;
         }
         _text.FadeTo(0.2f, 0.6f).SetDelay(0.1f);
         _text.Transform.LocalMoveTo(start + new Vec3(0f, RISE, 0f), 0.5f)
             .SetSnapping(false)
-            .OnComplete(() =>
-            {
-                if (!_text.Exists())
-                    return;
-                _text.Transform.Position = HomePoint;
-                _text.Object.SetActive(false);
-                texts.Enqueue(_text);
-            });
+            .OnComplete(m_ReturnText ??= ReturnText, _text);
+    }
+
+    /// <summary>A text back from its flight goes home, hidden, to the end of the queue.</summary>
+    private void ReturnText(Text _text)
+    {
+        if (!_text.Exists())
+            return;
+        _text.Transform.Position = HomePoint;
+        _text.Object.SetActive(false);
+        texts.Enqueue(_text);
     }
 
     /// <summary>Pops up the praise image with a picture drawn at random; with no pictures it keeps the one it shows.</summary>

@@ -16,6 +16,7 @@ public sealed partial class GameController
     {
         if (m_GameOver)
             return;
+        Host.Stats.Playing = false;
         StartRoutine(OnPlayerWin);
     }
 
@@ -55,7 +56,7 @@ public sealed partial class GameController
         {
             var k = Host.Random.Range(-3, 3);
             if (winEffect is not null && player.Exists())
-                Host.Clone(winEffect, player.Transform.Position + new Vec3(0f, 1f, 0f) + new Vec3(k, 0f, 0f));
+                Host.Pools.Take(winEffect, player.Transform.Position + new Vec3(0f, 1f, 0f) + new Vec3(k, 0f, 0f));
             yield return Wait.Seconds(1f);
         }
     }
@@ -67,5 +68,8 @@ public sealed partial class GameController
         levelUI = LevelIndex.Increment(levelUI);
         Host.Prefs.SetInt(Key.NextLevel, _level);
         Host.Prefs.SetInt(Key.LevelUI, levelUI);
+        // The group row's stored state moves with the stored level, so a quit on the win page leaves them in step.
+        if (LevelProgress.instance.Exists())
+            LevelProgress.instance!.StoreAdvance();
     }
 }

@@ -71,6 +71,7 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
     public void StartPlay()
     {
         Active = true;
+        ResetProgress();
         animator?.SetTrigger("Run");
     }
 
@@ -79,6 +80,7 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
         body = GetComponent<RigidBody>();
         // The shop's choice of outfit and bag, worn from the first drawn frame.
         RunnerLook.Dress(Object);
+        PrepareHitEffects();
     }
 
     public void EveryFrame()
@@ -118,6 +120,8 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
 
         var p = t.Position;
         t.Position = new Vec3(Math.Clamp(p.X, -xClampPos, xClampPos), p.Y, p.Z);
+        if (Active)
+            CheckProgress(dt);
     }
 
     /// <summary>One steering step: the new pointer movement less the previous step, cut to the largest swerve.</summary>
