@@ -1,4 +1,6 @@
+using CashSprint.Art;
 using CashSprint.Engine;
+using CashSprint.Engine.Input;
 using CashSprint.Engine.Raylib;
 using CashSprint.Engine.Raylib.Demo;
 using CashSprint.Engine.Storage;
@@ -8,39 +10,75 @@ namespace CashSprint.App;
 /// <summary>Starts the windowed or the headless game for the command line's options.</summary>
 public static class Launcher
 {
-    /// <summary>Frames a headless run lasts when --frames is not given: one minute of play.</summary>
+    /// <summary>Frames a headless run lasts when --frames is not given: one minute of play (a replay lasts as long as its recording).</summary>
     public const int DEFAULT_HEADLESS_FRAMES = 3600;
 
     public static int Run(LaunchOptions options)
     {
+        // The window library ends the process without a display: look before anything else.
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"cash-sprint: {noDisplay}");
+            return 1;
+        }
+
+        InputReplay? replay = null;
+        string? scratch = null;
         string dataFolder;
         try
         {
-            dataFolder = DataFolder.Ensure(options.DataDir ?? DataFolder.Default());
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"cash-sprint: the data folder '{options.DataDir ?? DataFolder.Default()}' cannot be used: {ex.Message}");
-            return 2;
-        }
+            if (options.Replay is not null)
+            {
+                if (!OpenReplay(options.Replay, out replay, out scratch))
+                    return 1;
+                dataFolder = scratch!;
+            }
+            else
+            {
+                try
+                {
+                    dataFolder = DataFolder.Ensure(options.DataDir ?? DataFolder.Default());
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"cash-sprint: the data folder '{options.DataDir ?? DataFolder.Default()}' cannot be used: {ex.Message}");
+                    return 2;
+                }
+            }
 
-        var hostOptions = new HostOptions { DataFolder = dataFolder, Seed = options.Seed ?? Environment.TickCount };
-        if (options.Demo)
-            return DemoScene.Run(hostOptions, FontPath(), options.Screenshot, options.Frames ?? 0);
-        return options.Headless ? RunHeadless(options, hostOptions) : RunWindowed(options, hostOptions);
+            var seed = replay?.Header.Seed ?? options.Seed ?? Environment.TickCount;
+            var hostOptions = new HostOptions { DataFolder = dataFolder, Seed = seed };
+            if (options.Demo)
+                return DemoScene.Run(hostOptions, FontPath(), options.Screenshot, options.Frames ?? 0);
+            var level = replay is not null ? RunRecording.Level(replay.Header) : options.Level;
+            using var recorder = options.Record is not null ? StartRecording(options.Record, dataFolder, seed, level) : null;
+            if (options.Record is not null && recorder is null)
+                return 1;
+            var run = new Launch(options, level, recorder, replay);
+            return options.Headless ? RunHeadless(run, hostOptions) : RunWindowed(run, hostOptions);
+        }
+        finally
+        {
+            replay?.Dispose();
+            if (scratch is not null)
+                TryDelete(scratch);
+        }
     }
 
-    private static int RunHeadless(LaunchOptions options, HostOptions hostOptions)
+    /// <summary>One launch: its options, the level it starts at, and its recorder or replay.</summary>
+    private sealed record Launch(LaunchOptions Options, int? Level, InputRecorder? Recorder, InputReplay? Replay);
+
+    private static int RunHeadless(Launch run, HostOptions hostOptions)
     {
         using var host = new HeadlessHost(hostOptions);
-        if (!Start(host, options))
+        if (!Start(host, run))
             return 1;
-        host.Step(options.Frames ?? DEFAULT_HEADLESS_FRAMES);
+        host.Step(run.Options.Frames ?? (run.Replay is not null ? int.MaxValue : DEFAULT_HEADLESS_FRAMES));
         Console.WriteLine(GameSetup.ResultLine(host));
         return 0;
     }
 
-    private static int RunWindowed(LaunchOptions options, HostOptions hostOptions)
+    private static int RunWindowed(Launch run, HostOptions hostOptions)
     {
         WindowHost host;
         try
@@ -54,8 +92,10 @@ public static class Launcher
         }
         using (host)
         {
-            if (!Start(host, options))
+            host.SetIcon(InterfacePictures.Coin(64));
+            if (!Start(host, run))
                 return 1;
+            var options = run.Options;
             if (options.Screenshot is not null && options.Frames is { } last)
                 host.ScreenshotAt(last, options.Screenshot);
             host.Run(options.Frames ?? -1);
@@ -64,19 +104,80 @@ public static class Launcher
                 Console.Error.WriteLine($"cash-sprint: no screenshot was written to {options.Screenshot}.");
                 return 1;
             }
+            if (run.Replay is not null || run.Recorder is not null)
+                Console.WriteLine(GameSetup.ResultLine(host));
         }
         return 0;
     }
 
-    private static bool Start(GameHost host, LaunchOptions options)
+    private static bool Start(GameHost host, Launch run)
     {
-        var problems = GameSetup.Start(host, new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay });
-        if (problems.Count == 0)
+        var problems = GameSetup.Start(host, new GameStartOptions { Level = run.Level, Autoplay = run.Options.Autoplay });
+        if (problems.Count > 0)
+        {
+            Console.Error.WriteLine("cash-sprint: the game's content is broken:");
+            foreach (var problem in problems)
+                Console.Error.WriteLine("  " + problem.Message);
+            return false;
+        }
+        host.Recorder = run.Recorder;
+        host.Replay = run.Replay;
+        return true;
+    }
+
+    private static InputRecorder? StartRecording(string path, string dataFolder, int seed, int? level)
+    {
+        try
+        {
+            var header = RunRecording.Header(GameSetup.DefaultContentFolder, dataFolder, seed, level);
+            return new InputRecorder(path, header, message => Console.Error.WriteLine("cash-sprint: " + message));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cash-sprint: the recording '{path}' cannot be written: {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Opens a recording, checks it was made by this build and content, and sets up its scratch data folder.</summary>
+    private static bool OpenReplay(string path, out InputReplay? replay, out string? scratch)
+    {
+        replay = null;
+        scratch = null;
+        try
+        {
+            replay = InputReplay.Open(path);
+            var here = RunRecording.BuildId(GameSetup.DefaultContentFolder);
+            if (replay.Header.BuildId != here)
+            {
+                Console.Error.WriteLine($"cash-sprint: the replay '{path}' was recorded by another version or content of the game ({replay.Header.BuildId}; this is {here}); it cannot be played.");
+                return false;
+            }
+            scratch = RunRecording.ScratchFolder(replay.Header);
             return true;
-        Console.Error.WriteLine("cash-sprint: the game's content is broken:");
-        foreach (var problem in problems)
-            Console.Error.WriteLine("  " + problem.Message);
-        return false;
+        }
+        catch (ReplayFileException ex)
+        {
+            Console.Error.WriteLine($"cash-sprint: the replay '{path}' cannot be played: {ex.Message}");
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cash-sprint: the replay '{path}' cannot be read: {ex.Message}");
+            return false;
+        }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A scratch folder left in the temporary folder does no harm.
+        }
     }
 
     private static string FontPath() => Path.Combine(GameSetup.DefaultContentFolder, "fonts", "Fredoka-SemiBold.ttf");

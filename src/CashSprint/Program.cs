@@ -9,10 +9,12 @@ var seed = new Option<int?>("--seed") { Description = "Seed of the game's random
 var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame (with --frames) to FILE." };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the preference file and the player data." };
 var demo = new Option<bool>("--demo") { Description = "Open the renderer's demonstration scene instead of the game." };
+var record = new Option<string?>("--record") { Description = "Write every frame's input, the frame times and the seed to FILE, so the run can be replayed." };
+var replay = new Option<string?>("--replay") { Description = "Play a run recorded with --record (windowed or --headless); it ends with the recording." };
 
 var root = new RootCommand("Cash Sprint: steer the runner, grab the money, pay the blocks, fly home under a balloon.")
 {
-    headless, frames, level, autoplay, seed, screenshot, dataDir, demo,
+    headless, frames, level, autoplay, seed, screenshot, dataDir, demo, record, replay,
 };
 
 var parsed = root.Parse(args);
@@ -20,7 +22,7 @@ if (parsed.Errors.Count > 0)
 {
     foreach (var error in parsed.Errors)
         Console.Error.WriteLine($"cash-sprint: {error.Message}");
-    Console.Error.WriteLine("usage: cash-sprint [--headless] [--frames N] [--level N] [--autoplay] [--seed N] [--screenshot FILE] [--data-dir DIR] [--help]");
+    Console.Error.WriteLine("usage: cash-sprint [--headless] [--frames N] [--level N] [--autoplay] [--seed N] [--screenshot FILE] [--data-dir DIR] [--record FILE] [--replay FILE] [--help]");
     return 2;
 }
 // Help and version are answered by the parser itself.
@@ -37,6 +39,8 @@ var options = new LaunchOptions
     Screenshot = parsed.GetValue(screenshot),
     DataDir = parsed.GetValue(dataDir),
     Demo = parsed.GetValue(demo),
+    Record = parsed.GetValue(record),
+    Replay = parsed.GetValue(replay),
 };
 var problem = options.Validate();
 if (problem is not null)

@@ -25,6 +25,8 @@ public abstract class GameHost : IDisposable
     public const string ANALYTICS_FILE = "analytics.jsonl";
 
     private readonly List<Action<GameHost>> m_InputStages = new();
+    private readonly InputFrame m_Frame = new();
+    private bool m_Focused = true;
     internal readonly List<ViewCamera> m_Cameras = new();
     private bool m_Quit;
     private bool m_Disposed;
@@ -87,11 +89,34 @@ public abstract class GameHost : IDisposable
     /// <summary>When set, plays the pointer instead of the mouse (or the script of the headless host).</summary>
     public IPointerDriver? PointerDriver { get; set; }
 
-    /// <summary>Fills the input state from a raw pointer, unless a <see cref="PointerDriver"/> plays it.</summary>
-    protected void UpdateInput(InputState input, Vec2 pointer, bool held, ReadOnlySpan<Keys> keysHeld)
+    /// <summary>When set, writes every frame's input to a file, so the run can be replayed.</summary>
+    public InputRecorder? Recorder { get; set; }
+
+    /// <summary>When set, plays a recorded run: its frames replace what the devices read. The host quits at its end.</summary>
+    public InputReplay? Replay { get; set; }
+
+    /// <summary>The raw input of the frame being run.</summary>
+    public InputFrame RawInput => m_Frame;
+
+    /// <summary>True where the host can rumble a gamepad.</summary>
+    public virtual bool CanRumble => false;
+
+    /// <summary>Rumbles the connected gamepad at <paramref name="strength"/> (0..1) for <paramref name="seconds"/>; nothing where it cannot.</summary>
+    public void Rumble(float strength, float seconds)
     {
-        PointerDriver?.Drive(out pointer, out held);
-        input.Update(pointer, held, keysHeld);
+        if (!float.IsFinite(strength) || !float.IsFinite(seconds) || strength <= 0f || seconds <= 0f)
+            return;
+        StartRumble(Math.Clamp(strength, 0f, 1f), seconds);
+    }
+
+    /// <summary>Starts a rumble on the device; the default does nothing.</summary>
+    protected virtual void StartRumble(float strength, float seconds) { }
+
+    /// <summary>The window fills the screen. Kept in the preference store; a host without a window only keeps the flag.</summary>
+    public virtual bool Fullscreen
+    {
+        get => Prefs.GetInt(WindowPrefs.FULLSCREEN, 0) == 1;
+        set => Prefs.SetInt(WindowPrefs.FULLSCREEN, value ? 1 : 0);
     }
 
     /// <summary>Adds work that runs every frame right after the input snapshot (the interface's pointer events).</summary>
@@ -162,8 +187,13 @@ public abstract class GameHost : IDisposable
     {
         if (m_Quit)
             return;
-        Time.BeginFrame(realDelta);
-        PollInput(Input);
+        if (Replay is { HasFrames: false })
+        {
+            // The recording has ended: no more frames are run.
+            RequestQuit();
+            return;
+        }
+        TakeInput(realDelta);
         for (var i = 0; i < m_InputStages.Count; i++)
             RunGuarded(m_InputStages[i]);
 
@@ -192,8 +222,37 @@ public abstract class GameHost : IDisposable
         Prefs.Flush();
     }
 
-    /// <summary>Fills the input state for this frame.</summary>
-    protected abstract void PollInput(InputState input);
+    /// <summary>Reads this frame's devices into <paramref name="frame"/> (its keys, buttons and axes are cleared first).</summary>
+    protected abstract void ReadDevices(InputFrame frame);
+
+    /// <summary>
+    /// The input snapshot: the devices (or the built-in player, or a replay) give the frame's raw input, a recorder
+    /// keeps it, the clock advances by its frame time, and the input state and focus follow it.
+    /// </summary>
+    private void TakeInput(double realDelta)
+    {
+        var frame = m_Frame;
+        frame.ClearHeld();
+        frame.FrameSeconds = realDelta;
+        ReadDevices(frame);
+        if (PointerDriver is { } driver)
+        {
+            driver.Drive(out var pointer, out var held);
+            frame.Pointer = pointer;
+            frame.PointerHeld = held;
+        }
+        Replay?.Next(frame);
+        Recorder?.Write(frame);
+        Time.BeginFrame(frame.FrameSeconds);
+        if (frame.WindowSize.X >= 1f && frame.WindowSize.Y >= 1f)
+            Interface.WindowSize = frame.WindowSize;
+        Input.Update(frame);
+        if (frame.Focused != m_Focused)
+        {
+            m_Focused = frame.Focused;
+            NotifyFocus(m_Focused);
+        }
+    }
 
     /// <summary>Draws the frame; nothing in the headless host.</summary>
     protected virtual void Draw() { }

@@ -26,6 +26,7 @@ public sealed partial class GameController
     /// </summary>
     public IEnumerator OnPlayerWin()
     {
+        m_Won = true;
         yield return Wait.Seconds(1f);
         NextLevel = m_NextLevel == LAST_LEVEL ? WRAP_LEVEL : m_NextLevel + 1;
         RunStats.CountWin();

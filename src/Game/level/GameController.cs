@@ -35,11 +35,18 @@ public sealed partial class GameController : Component, IEveryFrame
     public int levelUI = 1;
 
     private bool m_GameOver;
+    private bool m_Won;
     private bool m_GameStart;
     private int m_NextLevel = 1;
 
     /// <summary>True once the run has started.</summary>
     public bool GameStart => m_GameStart;
+
+    /// <summary>How the run has ended so far: "none", "won" or "lost".</summary>
+    public string Outcome => m_GameOver ? "lost" : m_Won ? "won" : "none";
+
+    /// <summary>True while a run is on: started, not lost or won, the runner still going. Only then can it be paused.</summary>
+    public bool IsRunning => m_GameStart && !m_GameOver && !m_Won && player.Exists() && player.Active;
 
     /// <summary>Build index of the level being played; after a win, of the level to load next.</summary>
     public int NextLevel

@@ -52,6 +52,29 @@ public static class ExtrasPictures
     /// <summary>The vibration item while off.</summary>
     public static Picture VibrationOff() => Glyph("extras-vibration-off", false, ExtrasGlyphs.Phone);
 
+    /// <summary>The fullscreen item while the window fills the screen.</summary>
+    public static Picture FullscreenOn() => Glyph("extras-fullscreen-on", true, ExtrasGlyphs.Corners);
+
+    /// <summary>The fullscreen item while windowed.</summary>
+    public static Picture FullscreenOff() => Glyph("extras-fullscreen-off", false, ExtrasGlyphs.Corners);
+
+    /// <summary>The volume item: a blue badge with a small loudspeaker above the room its label (the per cent) takes.</summary>
+    public static Picture Volume()
+    {
+        var b = Badge(m_Blue, m_Blue, m_BlueLip);
+        ExtrasGlyphs.Speaker(b, m_Centre + new Vec2(0f, -22f), 62f, Rgba.White);
+        return b.ToPicture("extras-volume");
+    }
+
+    /// <summary>The ring around the settings item that has the keyboard focus: gold, with a soft halo.</summary>
+    public static Picture FocusRing()
+    {
+        var b = new PictureBuilder(SIZE, SIZE)
+            .FillRing(m_Centre, SIZE * 0.5f - 1f, 10f, new Rgba(1f, 0.84f, 0.29f, 0.35f))
+            .FillRing(m_Centre, SIZE * 0.5f - 5f, 7f, Rgba.FromHex("#ffd54a"));
+        return b.ToPicture("extras-focus-ring");
+    }
+
     /// <summary>A level reached: a gold disc (its number is the holder's text).</summary>
     public static Picture LevelUnlocked()
     {

@@ -1,0 +1,20 @@
+namespace CashSprint.Engine.Input;
+
+/// <summary>
+/// What a recording starts with besides its frames: which build and content made it, the random seed, the options it
+/// was started with, and copies of the stored files it began from, so a replay starts from the same state.
+/// </summary>
+public sealed record RecordingHeader
+{
+    /// <summary>Names the game's version and content; a replay of another build says so and stops.</summary>
+    public string BuildId { get; init; } = "";
+
+    /// <summary>The seed of the host's random source.</summary>
+    public int Seed { get; init; }
+
+    /// <summary>The start options that change the run (for example the level asked for), in the game's own words.</summary>
+    public string Options { get; init; } = "";
+
+    /// <summary>Stored files as they were at the start, by their path inside the data folder.</summary>
+    public IReadOnlyList<(string Path, byte[] Bytes)> Files { get; init; } = [];
+}

@@ -1,0 +1,89 @@
+using CashSprint.Engine;
+using CashSprint.Scene;
+
+namespace CashSprint.Menu;
+
+/// <summary>
+/// The pause: game time stops (time scale 0, so routines, tweens and physics stand), sound holds where it is, and
+/// this page comes up over the run with Resume, Retry, Settings and Quit. Only a run in progress can be paused.
+/// </summary>
+/// <remarks>
+/// The page's state lives on while its object is off: <see cref="PageKeys"/> calls <see cref="Pause"/> and
+/// <see cref="Resume"/> from outside it. Its animation, its buttons and the settings menu on it run on real time.
+/// </remarks>
+public sealed class PausePage : Page
+{
+    /// <summary>The settings menu on the page, opened by the Settings button.</summary>
+    public SettingsMenu? settingsMenu;
+
+    private bool m_Paused;
+    private float m_SavedTimeScale = 1f;
+
+    /// <summary>True while the game is paused.</summary>
+    public bool IsPaused => m_Paused;
+
+    /// <summary>Pauses the run in progress; outside a run, or when already paused, does nothing.</summary>
+    public void Pause()
+    {
+        var game = GameController.instance;
+        if (m_Paused || !game.Exists() || !game.IsRunning)
+            return;
+        m_Paused = true;
+        m_SavedTimeScale = Host.Time.TimeScale;
+        Host.Time.TimeScale = 0f;
+        Host.Sound.Paused = true;
+        PageController.instance?.TurnPageOn(type);
+    }
+
+    /// <summary>Lets the run go on where it stopped.</summary>
+    public void Resume()
+    {
+        if (!EndPause())
+            return;
+        PageController.instance?.TurnPageOff(type, PageType.None, false);
+    }
+
+    /// <summary>Starts the level again behind the loading page, with the main menu waiting under it.</summary>
+    public void Retry()
+    {
+        EndPause();
+        var pages = PageController.instance;
+        pages?.TurnPageOn(PageType.MainMenuPage);
+        SceneController.instance?.Load(Host.Scenes.Active.BuildIndex, PageType.Loading, false);
+        pages?.TurnPageOff(PageType.PlayPage, PageType.None, false);
+        pages?.TurnPageOff(type, PageType.None, false);
+    }
+
+    /// <summary>Opens or closes the settings menu on the page.</summary>
+    public void Settings()
+    {
+        if (settingsMenu.Exists())
+            settingsMenu.Toggle();
+    }
+
+    /// <summary>Ends the game (the window closes; what is kept is written).</summary>
+    public void Quit()
+    {
+        EndPause();
+        Host.RequestQuit();
+    }
+
+    /// <summary>Time and sound run again; false when the game was not paused.</summary>
+    private bool EndPause()
+    {
+        if (!m_Paused)
+            return false;
+        m_Paused = false;
+        Host.Time.TimeScale = m_SavedTimeScale;
+        Host.Sound.Paused = false;
+        if (settingsMenu.Exists() && settingsMenu.IsExpanded)
+            settingsMenu.Toggle();
+        return true;
+    }
+
+    protected override void OnDestroyed()
+    {
+        // A page that goes away while paused must not leave the game standing still.
+        EndPause();
+    }
+}
