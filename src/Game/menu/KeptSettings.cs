@@ -49,8 +49,9 @@ public static class KeptSettings
         _host.Sound.MasterVolume = percent / 100f;
     }
 
-    /// <summary>The next volume a tap gives: one step up, from full back to silent.</summary>
-    public static int NextVolume(int _percent) => _percent >= 100 ? 0 : Math.Min(100, (_percent / VOLUME_STEP + 1) * VOLUME_STEP);
+    /// <summary>The next volume a tap gives: one step down, from silent back to full.</summary>
+    public static int NextVolume(int _percent) =>
+        _percent <= 0 ? 100 : Math.Max(0, (_percent + VOLUME_STEP - 1) / VOLUME_STEP * VOLUME_STEP - VOLUME_STEP);
 
     /// <summary>A short rumble of the gamepad at a moment worth feeling, while vibration is on.</summary>
     public static void Rumble(GameHost _host, float _strength, float _seconds)

@@ -7,8 +7,8 @@ namespace CashSprint.Menu;
 /// <summary>
 /// A main button with a stack of item buttons hidden behind it: a tap slides the items out along
 /// <see cref="spacing"/>, fading them in, and the next tap brings them back under the button, fading them out.
-/// The items are, in order: sound (mute), vibration (gamepad rumble), master volume (a tap steps it up, from full
-/// back to silent) and fullscreen.
+/// The items are, in order: sound (mute), vibration (gamepad rumble), master volume (a tap steps it down, from
+/// silent back to full) and fullscreen.
 /// </summary>
 /// <remarks>
 /// <para>The menu's first child is the main button; the following children are the items, each with a
@@ -148,7 +148,7 @@ public sealed partial class SettingsMenu : Component
     /// <summary>Opens or closes the menu, as a tap on its main button does.</summary>
     public void Toggle() => ToggleMenu();
 
-    /// <summary>The volume one step up or down (<paramref name="_direction"/> −1 or 1), or with 0 the tap's step up that wraps.</summary>
+    /// <summary>The volume one step down or up (<paramref name="_direction"/> −1 or 1), or with 0 the tap's step down that wraps.</summary>
     public void StepVolume(int _direction)
     {
         var volume = KeptSettings.Volume(Host);
