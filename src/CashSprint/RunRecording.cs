@@ -25,11 +25,18 @@ public static class RunRecording
         Files = StoredFiles(_dataFolder),
     };
 
-    /// <summary>The game's version and a digest of its content: two builds replay each other's runs only when these match.</summary>
+    /// <summary>
+    /// The game's version and a digest of its content: two builds replay each other's runs only when these match. The
+    /// version leaves out the source revision the build system appends, so a recording kept as a level test or a
+    /// benchmark survives commits that change neither.
+    /// </summary>
     public static string BuildId(string _contentFolder)
     {
         var version = typeof(GameSetup).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
             ?? typeof(GameSetup).Assembly.GetName().Version?.ToString() ?? "0";
+        var revision = version.IndexOf('+', StringComparison.Ordinal);
+        if (revision >= 0)
+            version = version[..revision];
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         if (Directory.Exists(_contentFolder))
         {

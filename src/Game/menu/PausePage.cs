@@ -5,7 +5,7 @@ namespace CashSprint.Menu;
 
 /// <summary>
 /// The pause: game time stops (time scale 0, so routines, tweens and physics stand), sound holds where it is, and
-/// this page comes up over the run with Resume, Retry, Settings and Quit. Only a run in progress can be paused.
+/// this page takes the in-game page's place with Resume, Retry, Settings and Quit. Only a run in progress can be paused.
 /// </summary>
 /// <remarks>
 /// The page's state lives on while its object is off: <see cref="PageKeys"/> calls <see cref="Pause"/> and
@@ -32,7 +32,8 @@ public sealed class PausePage : Page
         m_SavedTimeScale = Host.Time.TimeScale;
         Host.Time.TimeScale = 0f;
         Host.Sound.Paused = true;
-        PageController.instance?.TurnPageOn(type);
+        // The in-game page's buttons make way for the pause page's.
+        PageController.instance?.TurnPageOff(PageType.PlayPage, type, false);
     }
 
     /// <summary>Lets the run go on where it stopped.</summary>
@@ -40,7 +41,7 @@ public sealed class PausePage : Page
     {
         if (!EndPause())
             return;
-        PageController.instance?.TurnPageOff(type, PageType.None, false);
+        PageController.instance?.TurnPageOff(type, PageType.PlayPage, false);
     }
 
     /// <summary>Starts the level again behind the loading page, with the main menu waiting under it.</summary>
@@ -50,7 +51,6 @@ public sealed class PausePage : Page
         var pages = PageController.instance;
         pages?.TurnPageOn(PageType.MainMenuPage);
         SceneController.instance?.Load(Host.Scenes.Active.BuildIndex, PageType.Loading, false);
-        pages?.TurnPageOff(PageType.PlayPage, PageType.None, false);
         pages?.TurnPageOff(type, PageType.None, false);
     }
 

@@ -64,6 +64,7 @@ public sealed partial class SettingsMenu : Component
     private Vec2 m_MainButtonPosition;
     private int m_ItemsCount;
     private bool m_Started;
+    private Vec2 m_MainButtonLocal;
 
     /// <summary>The mute flag.</summary>
     public bool Mute => m_Mute;
@@ -110,6 +111,9 @@ public sealed partial class SettingsMenu : Component
         main.SetAsLastSibling();
         var p = main.Position;
         m_MainButtonPosition = new Vec2(p.X, p.Y);
+        // The slides run in the menu's own space, so a page that scales or moves while it comes in carries them along.
+        var local = main.LocalPosition;
+        m_MainButtonLocal = new Vec2(local.X, local.Y);
         ResetPositions();
         ShowKeptState();
         m_Started = true;
@@ -187,12 +191,12 @@ public sealed partial class SettingsMenu : Component
     /// <summary>Stacks every item under the main button.</summary>
     private void ResetPositions()
     {
-        var at = new Vec3(m_MainButtonPosition, 0f);
+        var at = new Vec3(m_MainButtonLocal, 0f);
         for (var k = 0; k < m_ItemsCount; k++)
         {
             var item = m_MenuItems[k];
             if (item.Exists())
-                item.Transform.Position = at;
+                item.Transform.LocalPosition = at;
         }
     }
 
@@ -209,12 +213,12 @@ public sealed partial class SettingsMenu : Component
             trans.KillTweens();
             if (m_IsExpanded)
             {
-                trans.MoveTo(new Vec3(m_MainButtonPosition + spacing * (k + 1), 0f), expandDuration).SetEase(expandEase).SetSnapping(false).SetIgnoreTimeScale();
+                trans.LocalMoveTo(new Vec3(m_MainButtonLocal + spacing * (k + 1), 0f), expandDuration).SetEase(expandEase).SetSnapping(false).SetIgnoreTimeScale();
                 item.FadeFrom(0f, 1f, expandFadeDuration);
             }
             else
             {
-                trans.MoveTo(new Vec3(m_MainButtonPosition, 0f), collapseDuration).SetEase(collapseEase).SetSnapping(false).SetIgnoreTimeScale();
+                trans.LocalMoveTo(new Vec3(m_MainButtonLocal, 0f), collapseDuration).SetEase(collapseEase).SetSnapping(false).SetIgnoreTimeScale();
                 item.FadeFrom(null, 0f, collapseFadeDuration);
             }
         }

@@ -59,6 +59,7 @@ public sealed class PauseTests
         host.StepSeconds(1);
         Assert.Equal(z, RunnerZ);
         Assert.True(PageController.instance!.PageIsOn(PageType.PausePage));
+        Assert.False(KeptPages.Of(host, PageType.PlayPage).Object.ActiveSelf);
 
         Press(host, control);
         Assert.False(page.IsPaused);
@@ -67,6 +68,7 @@ public sealed class PauseTests
         host.StepSeconds(1);
         Assert.True(RunnerZ > z + 5f);
         Assert.False(page.Object.ActiveSelf);
+        Assert.True(PageController.instance.PageIsOn(PageType.PlayPage));
     }
 
     [Fact]
