@@ -47,7 +47,7 @@ public sealed class AutoPlayer : Component, IEveryFrame, IPointerDriver
 
     public void EveryFrame()
     {
-                var player = GameController.instance.Exists() ? GameController.instance.player : null;
+        var player = GameController.instance.Exists() ? GameController.instance.player : null;
         if (player.Exists() && player.Active)
         {
             m_ClickStep = 0;
