@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using CashSprint.Demo;
 using CashSprint.Engine;
 using CashSprint.Engine.Raylib;
-using CashSprint.Engine.Raylib.Demo;
 using CashSprint.Engine.Rendering;
 
 // Draws 500 lit objects with the interface on top at 540 × 960, unpaced, and prints the median frame time,

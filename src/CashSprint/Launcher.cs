@@ -1,8 +1,8 @@
 using CashSprint.Art;
+using CashSprint.Demo;
 using CashSprint.Engine;
 using CashSprint.Engine.Input;
 using CashSprint.Engine.Raylib;
-using CashSprint.Engine.Raylib.Demo;
 using CashSprint.Engine.Storage;
 
 namespace CashSprint.App;

@@ -290,8 +290,6 @@ public sealed class WindowHost : GameHost
             Log.Info(ScreenshotTaken ? $"Screenshot written to {m_ScreenshotPath}." : $"The screenshot could not be written to {m_ScreenshotPath}.");
         }
         EndDrawing();
-        // Starts and volume changes asked for this frame reach the speaker now rather than a frame late.
-        Sound.Update();
     }
 
     protected override void DisposeResources()

@@ -19,7 +19,7 @@ namespace CashSprint.Engine;
 /// </list>
 /// <para>The frame, in order:</para>
 /// <list type="number">
-/// <item>input snapshot, then the input stages (user-interface pointer events);</item>
+/// <item>input snapshot, then the user interface's pointer stage (layout, pointer events, press animations);</item>
 /// <item><see cref="OnFirstFrame"/> of components that have not had theirs (including ones those calls create);</item>
 /// <item>zero or more fixed physics steps of 0.02 s, each: <see cref="IEveryPhysicsStep"/> hooks, the world step,
 /// contact reactions (trigger and collision hooks), then routines waiting for the physics step;</item>
@@ -28,7 +28,8 @@ namespace CashSprint.Engine;
 /// <item>the tweening library, then the animation state machines;</item>
 /// <item><see cref="IAfterFrame"/> hooks;</item>
 /// <item>drawing;</item>
-/// <item>end of frame: due delayed destroys, pending destroys, a requested scene load, preference writes.</item>
+/// <item>end of frame: due delayed destroys, pending destroys, a requested scene load, preference writes;</item>
+/// <item>sound: the frame's starts, stops and volume changes reach the device.</item>
 /// </list>
 /// <para>Per-frame hooks are opt-in through <see cref="IEveryFrame"/>, <see cref="IAfterFrame"/> and
 /// <see cref="IEveryPhysicsStep"/>: a component without them costs nothing per frame. A hook that throws is logged

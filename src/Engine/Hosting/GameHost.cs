@@ -24,10 +24,11 @@ public abstract class GameHost : IDisposable
     /// <summary>File name of the analytics reports inside the data folder.</summary>
     public const string ANALYTICS_FILE = "analytics.jsonl";
 
-    private readonly List<Action<GameHost>> m_InputStages = new();
     private readonly InputFrame m_Frame = new();
     private bool m_Focused = true;
     internal readonly List<ViewCamera> m_Cameras = new();
+    private Sound.SoundSystem? m_Sound;
+    private Interface.InterfaceSystem? m_Interface;
     private bool m_Quit;
     private bool m_Disposed;
 
@@ -64,10 +65,11 @@ public abstract class GameHost : IDisposable
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
     public AnimationSystem Animation { get; }
-    public Sound.SoundSystem Sound => field ??= new(this);
+    /// <summary>Sources, one-shots, master volume and mute, and the device they are heard through. Made on first use.</summary>
+    public Sound.SoundSystem Sound => m_Sound ??= new(this);
 
     /// <summary>The user interface: canvases, world labels, pointer events. Made on first use.</summary>
-    public Interface.InterfaceSystem Interface => field ??= new(this);
+    public Interface.InterfaceSystem Interface => m_Interface ??= new(this);
 
     /// <summary>What there is to draw; only the windowed host reads it.</summary>
     public RenderWorld Rendering { get; }
@@ -118,9 +120,6 @@ public abstract class GameHost : IDisposable
         get => Prefs.GetInt(WindowPrefs.FULLSCREEN, 0) == 1;
         set => Prefs.SetInt(WindowPrefs.FULLSCREEN, value ? 1 : 0);
     }
-
-    /// <summary>Adds work that runs every frame right after the input snapshot (the interface's pointer events).</summary>
-    public void AddInputStage(Action<GameHost> stage) => m_InputStages.Add(stage);
 
     /// <summary>Creates an active object at the root of the active scene, or under <paramref name="parent"/>.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null) => CreateObject(name, parent, null);
@@ -183,6 +182,7 @@ public abstract class GameHost : IDisposable
     public void DestroyNow(SceneObject obj) => Lifecycle.DestroyNow(obj);
 
     /// <summary>Runs one frame; <paramref name="realDelta"/> is the real time since the previous one.</summary>
+    /// <remarks>Every stage of the frame is here, in its order; nothing registers itself into it.</remarks>
     public void RunFrame(double realDelta)
     {
         if (m_Quit)
@@ -194,8 +194,7 @@ public abstract class GameHost : IDisposable
             return;
         }
         TakeInput(realDelta);
-        for (var i = 0; i < m_InputStages.Count; i++)
-            RunGuarded(m_InputStages[i]);
+        RunStage(static h => h.m_Interface?.RunInputStage(), "The interface's pointer stage");
 
         Lifecycle.RunFirstFrames();
 
@@ -220,6 +219,9 @@ public abstract class GameHost : IDisposable
         Lifecycle.ApplyDestroys();
         Scenes.ApplyPendingLoad();
         Prefs.Flush();
+
+        // Last, so every start, stop and volume change of the frame (scene loads included) is heard this frame.
+        RunStage(static h => h.m_Sound?.Update(), "The sound stage");
     }
 
     /// <summary>Reads this frame's devices into <paramref name="frame"/> (its keys, buttons and axes are cleared first).</summary>
@@ -277,7 +279,7 @@ public abstract class GameHost : IDisposable
         Log.Flush();
     }
 
-    private void RunGuarded(Action<GameHost> stage)
+    private void RunStage(Action<GameHost> stage, string name)
     {
         try
         {
@@ -285,7 +287,7 @@ public abstract class GameHost : IDisposable
         }
         catch (Exception ex)
         {
-            Log.Error($"An input stage failed: {ex}");
+            Log.Error($"{name} failed: {ex}");
         }
     }
 

@@ -5,9 +5,9 @@ namespace CashSprint.Engine.Interface;
 /// the pointer events.
 /// </summary>
 /// <remarks>
-/// <para>Made on first use for a host (by the first canvas or world label enabled); it then adds an input stage that,
-/// every frame right after the input snapshot, lays out every canvas, finds the element under the pointer, delivers
-/// pointer events and advances the buttons' press animations.</para>
+/// <para>Made on first use for a host (by the first canvas or world label enabled). From then on the host's frame runs
+/// its pointer stage right after the input snapshot: it lays out every canvas, finds the element under the pointer,
+/// delivers pointer events and advances the buttons' press animations.</para>
 /// <para>Pointer rules: the element under the pointer is the topmost graphic that catches the pointer (canvases from
 /// the highest sort order; within one, children over their parent and later siblings over earlier ones), skipping
 /// inactive objects, disabled graphics, graphics with <see cref="Graphic.raycastTarget"/> off, and everything under a
@@ -16,7 +16,7 @@ namespace CashSprint.Engine.Interface;
 /// the release found the same one. Nothing under a group that is not interactable gets presses, releases or clicks.
 /// Enter and exit follow the pointer, pressed or not: an object gets an exit when the pointer is no longer over it or any
 /// of its children.</para>
-/// <para>The windowed host sets <see cref="WindowSize"/> every frame before the input stage (the renderer also sets it
+/// <para>The windowed host sets <see cref="WindowSize"/> every frame before the pointer stage (the renderer also sets it
 /// when it draws); hosts that never set it lay canvases out at their reference size.</para>
 /// </remarks>
 public sealed class InterfaceSystem
@@ -31,7 +31,6 @@ public sealed class InterfaceSystem
     {
         Host = host;
         m_Pointer = new PointerDispatcher(host);
-        host.AddInputStage(static h => h.Interface.RunInputStage());
     }
 
     /// <summary>The interface of a host (the same as <see cref="GameHost.Interface"/>).</summary>
@@ -54,7 +53,7 @@ public sealed class InterfaceSystem
     /// <summary>The enabled world sprites.</summary>
     public IReadOnlyList<WorldSprite> WorldSprites => m_WorldSprites;
 
-    /// <summary>The element under the pointer as of this frame's input stage, or null.</summary>
+    /// <summary>The element under the pointer as of this frame's pointer stage, or null.</summary>
     public SceneObject? ElementUnderPointer => m_Pointer.Target;
 
     /// <summary>True when the pointer is over an element that catches it (game input may then ignore the tap).</summary>
@@ -114,7 +113,7 @@ public sealed class InterfaceSystem
         m_Animating.Add(button);
     }
 
-    private void RunInputStage()
+    internal void RunInputStage()
     {
         UpdateLayout();
         m_Pointer.Process(m_Canvases, Host.Input);

@@ -10,9 +10,9 @@ namespace CashSprint.Engine.Sound;
 /// paused. The playing state is computed from that start time, so headless hosts report it exactly without a sound card.</para>
 /// <para>While <see cref="Paused"/>, every voice holds where it is and its clock stands, so it neither ends nor moves on;
 /// voices started meanwhile wait for the resume.</para>
-/// <para>Starts and volume changes reach the device in <see cref="Update"/>, which the system runs at the start of every
-/// frame (as an input stage), so a volume set in the same step as a start is the one first heard. A windowed host may
-/// also call it right after drawing to shorten the delay; a second call in a frame costs almost nothing.</para>
+/// <para>Starts and volume changes reach the device in <see cref="Update"/>, which the host runs as the last stage of
+/// every frame, so what the frame asked for is heard that frame and a volume set in the same step as a start is the one
+/// first heard.</para>
 /// </remarks>
 public sealed class SoundSystem : IDisposable
 {
@@ -48,11 +48,10 @@ public sealed class SoundSystem : IDisposable
     private double m_PausedFor;
 
     /// <summary>Makes the sound of <paramref name="host"/>, heard through <paramref name="device"/> (silent when null).</summary>
-    public SoundSystem(GameHost host, ISoundDevice? device = null)
+    internal SoundSystem(GameHost host, ISoundDevice? device = null)
     {
         m_Clock = host.Time;
         m_Device = device ?? new SilentSoundDevice();
-        host.AddInputStage(_ => Update());
     }
 
     /// <summary>The device sounds are heard through.</summary>

@@ -37,13 +37,27 @@ internal sealed class RotationTweenJob : TweenJob
 
     private protected override void Write(float progress, int pass, bool backwards)
     {
-        if (m_Mode == RotateMode.Shortest && pass == 0)
+        if (m_Mode == RotateMode.Shortest)
         {
-            Set(Quat.Slerp(m_Start, m_End, progress));
+            // Incremental passes add the same shortest turn again, never the long way round in Euler numbers.
+            Set(Quat.Normalize(ShortestTurn(pass + progress) * m_Start));
             return;
         }
         var change = m_EndEuler - m_StartEuler;
         Set(EulerAngles.ToQuaternion(m_StartEuler + change * (pass + progress)));
+    }
+
+    /// <summary>The shortest turn from the start to the end orientation, taken <paramref name="turns"/> times.</summary>
+    private Quat ShortestTurn(float turns)
+    {
+        var turn = m_End * Quat.Inverse(m_Start);
+        if (turn.W < 0f)
+            turn = Quat.Negate(turn);
+        var half = MathF.Acos(MathF.Min(1f, turn.W));
+        var sine = MathF.Sin(half);
+        if (sine < 1e-6f)
+            return Quat.Identity;
+        return Quat.CreateFromAxisAngle(new Vec3(turn.X, turn.Y, turn.Z) / sine, 2f * half * turns);
     }
 
     private void Set(Quat q)

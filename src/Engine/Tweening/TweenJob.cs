@@ -90,7 +90,10 @@ public abstract class TweenJob : IWaitCondition
         return this;
     }
 
-    /// <summary>Removes this tween; with <paramref name="complete"/> it first jumps to its end value and runs its callback.</summary>
+    /// <summary>
+    /// Removes this tween; with <paramref name="complete"/> it first jumps to where its last pass ends (an endless tween:
+    /// where its current pass ends) and runs its callback.
+    /// </summary>
     public void Kill(bool complete = false) => m_Runner?.Kill(this, complete);
 
     private protected abstract void CaptureStart();
@@ -136,7 +139,7 @@ public abstract class TweenJob : IWaitCondition
         Write(eased, LoopType == LoopType.Incremental ? pass : 0, backwards);
     }
 
-    /// <summary>Writes the value the last pass ends on.</summary>
+    /// <summary>Writes the value the last pass ends on; an endless tween ends the pass it is in.</summary>
     internal void WriteEnd()
     {
         if (!m_Started)
@@ -144,9 +147,17 @@ public abstract class TweenJob : IWaitCondition
             m_Started = true;
             CaptureStart();
         }
-        var last = Loops < 0 ? 0 : Loops - 1;
+        var last = Loops < 0 ? CurrentPass() : Loops - 1;
         var backwards = LoopType == LoopType.Yoyo && (last & 1) == 1;
-        Write(backwards ? 0f : 1f, LoopType == LoopType.Incremental ? last : 0, backwards);
+        // The curve's own end: a flash ends back at the start, not on the end value.
+        var eased = Easing.Evaluate(Ease, backwards ? 0f : 1f);
+        Write(eased, LoopType == LoopType.Incremental ? last : 0, backwards);
+    }
+
+    private int CurrentPass()
+    {
+        var t = m_Elapsed - Delay;
+        return Duration <= 0f || t <= 0f ? 0 : (int)(t / Duration);
     }
 
     /// <summary>Runs the completion callback once; exceptions are the runner's to log.</summary>

@@ -2,7 +2,8 @@ namespace CashSprint.Engine.Tweening;
 
 /// <summary>
 /// The host's tweens, advanced once per frame in the tween slot (after routines, before animation state machines).
-/// A tween whose owner object is destroyed ends silently; a completion callback that throws is logged and the others go on.
+/// A tween whose owner object is destroyed ends silently. A tween whose writing throws is logged once and ends without
+/// completing; a completion callback that throws is logged and the others go on.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -89,11 +90,8 @@ public sealed class TweenRunner
             return;
         job.m_Dead = true;
         m_HasDead = true;
-        if (complete && !job.OwnerGone)
-        {
-            Guard(job, static j => j.WriteEnd());
+        if (complete && !job.OwnerGone && TryWriteEnd(job))
             Guard(job, static j => j.RunCompletion());
-        }
         if (m_Walking == 0)
             Sweep();
     }
@@ -122,8 +120,11 @@ public sealed class TweenRunner
             }
             catch (Exception ex)
             {
+                // It ends here, without completing: its callback would run on a value never written.
                 Host.Log.Error($"A tween of {job.Target} failed: {ex}");
-                finished = true;
+                job.m_Dead = true;
+                m_HasDead = true;
+                continue;
             }
             if (!finished)
                 continue;
@@ -134,6 +135,21 @@ public sealed class TweenRunner
         m_Walking--;
         if (m_HasDead)
             Sweep();
+    }
+
+    // A tween that cannot write its end has not completed.
+    private bool TryWriteEnd(TweenJob job)
+    {
+        try
+        {
+            job.WriteEnd();
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Host.Log.Error($"A tween of {job.Target} failed: {ex}");
+            return false;
+        }
     }
 
     private void Guard(TweenJob job, Action<TweenJob> step)

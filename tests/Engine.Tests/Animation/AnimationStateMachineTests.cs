@@ -94,8 +94,6 @@ public class AnimationStateMachineTests
         using var _h = host;
         m.SetTrigger("Run");
         host.Step(600); // past the runtime's tiered compilation, which allocates on this thread
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(300);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Of(() => host.Step(300)));
     }
 }

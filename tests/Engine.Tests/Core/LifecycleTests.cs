@@ -1,3 +1,10 @@
+using System.Collections;
+using CashSprint.Engine.Animation;
+using CashSprint.Engine.Input;
+using CashSprint.Engine.Interface;
+using CashSprint.Engine.Sound;
+using CashSprint.Engine.Tests.Sound;
+
 namespace CashSprint.Engine.Tests.Core;
 
 public class LifecycleTests
@@ -62,6 +69,115 @@ public class LifecycleTests
             "A.physics", "A.frame", "A.after",
         }, log);
         Assert.False(b.Exists());
+    }
+
+    /// <summary>A host that notes when it reads the input and when it draws.</summary>
+    private sealed class StageHost(List<string> log) : GameHost(new HostOptions
+    {
+        DataFolder = TestHosts.NewFolder(),
+        Seed = 1,
+        Terminal = TextWriter.Null,
+        TerminalColours = false,
+    })
+    {
+        public Vec2 pointer;
+        public bool held;
+
+        public override bool IsHeadless => true;
+
+        protected override void ReadDevices(InputFrame frame)
+        {
+            log.Add("input");
+            frame.Pointer = pointer;
+            frame.PointerHeld = held;
+        }
+
+        protected override void Draw() => log.Add("draw");
+    }
+
+    private sealed class Note : Component, IPointerDownReceiver, IAlphaTarget
+    {
+        public List<string> log = new();
+
+        public void OnPointerDown(in PointerEvent pointer) => log.Add("pointer down");
+
+        public float Alpha
+        {
+            get => 1f;
+            set => log.Add("animator");
+        }
+
+        protected override void OnDestroyed() => log.Add("end-of-frame destroy");
+
+        public IEnumerator AfterPhysics()
+        {
+            yield return Wait.PhysicsStep;
+            log.Add("routine after physics");
+        }
+
+        public IEnumerator NextFrame()
+        {
+            yield return null;
+            log.Add("routine next frame");
+        }
+    }
+
+    [Fact]
+    public void Every_stage_of_a_frame_runs_in_the_frame_order()
+    {
+        var log = new List<string>();
+        using var host = new StageHost(log);
+        var note = host.CreateObject("note").AddComponent<Note>();
+        note.log = log;
+
+        // Pointer stage: a press over an element that takes pointer-downs.
+        host.Interface.WindowSize = new Vec2(1080, 1920);
+        var canvas = host.CreateObject("canvas").AddComponent<Canvas>();
+        var element = host.CreateObject("element", canvas.Transform);
+        element.AddComponent<RectLayout>().Place(new Vec2(0.5f), Vec2.Zero, new Vec2(400, 400));
+        element.AddComponent<Image>();
+        element.AddComponent<Note>().log = log;
+        host.pointer = new Vec2(540, 960);
+        host.held = true;
+
+        // Routines, a tween and an animator that each note their turn.
+        note.StartRoutine(note.AfterPhysics());
+        note.StartRoutine(note.NextFrame());
+        var tweened = 0f;
+        host.Tweens.To(() => tweened, v => { tweened = v; log.Add("tween"); }, 1f, 1f);
+        var fade = new MotionClip("fade", 1f).LinearTrack("", AnimatedProperty.Alpha, (0f, Vec3.Zero), (1f, Vec3.One));
+        var machine = note.Object.AddComponent<AnimationStateMachine>();
+        machine.definition = new StateMachineDefinition("fader").State("Fade", fade, loop: true).Default("Fade");
+        machine.Enabled = false;
+        machine.Enabled = true;
+
+        // Hooks: the recorder destroys a victim from its frame hook, and a sound starts there.
+        var device = new RecordingSoundDevice();
+        device.started = _ => log.Add("sound reaches the device");
+        host.Sound.UseDevice(device);
+        var speaker = host.CreateObject("speaker").AddComponent<SoundSource>();
+        speaker.clip = SoundFixtures.Clip("blip", 1);
+        var victim = host.CreateObject("victim").AddComponent<Note>();
+        victim.log = log;
+        var recorder = host.CreateObject("recorder").AddComponent<Recorder>();
+        recorder.label = "R";
+        recorder.log = log;
+        recorder.onFrame = r =>
+        {
+            r.Host.Destroy(victim.Object);
+            speaker.Play();
+        };
+        log.Clear();
+
+        host.RunFrame(GameClock.FIXED_STEP); // exactly one physics step
+
+        Assert.Equal(new[]
+        {
+            "input", "pointer down", "R.first",
+            "R.physics", "routine after physics",
+            "R.frame", "routine next frame", "tween", "animator", "R.after",
+            "draw", "end-of-frame destroy", "sound reaches the device",
+        }, log);
     }
 
     [Fact]

@@ -99,13 +99,14 @@ public sealed class RandomSourceTests
         random.Range(0, 10);
         random.Range(0f, 1f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        Assert.Equal(0, Allocations.Of(() =>
         {
-            random.Range(0, 10);
-            random.Range(-1f, 1f);
-            random.Value();
-        }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            for (int i = 0; i < 1000; i++)
+            {
+                random.Range(0, 10);
+                random.Range(-1f, 1f);
+                random.Value();
+            }
+        }));
     }
 }

@@ -86,9 +86,7 @@ public class TransformTests
             }
         }
         Walk(); // warm up: every method on the path compiled before counting
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Walk();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Of(Walk));
         Assert.NotEqual(Vec3.Zero, sum);
     }
 }

@@ -143,13 +143,14 @@ public sealed class LogTests : IDisposable
         log.Info(MESSAGE);
         log.Warning(MESSAGE);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        Assert.Equal(0, Allocations.Of(() =>
         {
-            log.Info(MESSAGE);
-            log.Warning(MESSAGE);
-        }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            for (int i = 0; i < 200; i++)
+            {
+                log.Info(MESSAGE);
+                log.Warning(MESSAGE);
+            }
+        }));
     }
 
     [Theory]

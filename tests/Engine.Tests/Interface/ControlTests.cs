@@ -150,11 +150,7 @@ public class ControlTests
         }
         Run(); // warm up: lists reach their working size
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.Of(Run));
         Assert.True(button.onClick.ListenerCount == 1);
     }
 }

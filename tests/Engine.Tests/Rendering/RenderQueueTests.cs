@@ -128,10 +128,11 @@ public class RenderQueueTests
         var settings = new RenderSettings();
         queue.Build(items, m_Camera, settings, 0.5625f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 200; frame++)
-            queue.Build(items, m_Camera, settings, 0.5625f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Of(() =>
+        {
+            for (int frame = 0; frame < 200; frame++)
+                queue.Build(items, m_Camera, settings, 0.5625f);
+        }));
     }
 
     [Fact]

@@ -21,6 +21,7 @@ internal sealed class RecordingSoundDevice : ISoundDevice
     public Func<SoundClip, bool> accepts = _ => true;
     public int updates;
     public bool disposed;
+    public Action<Voice>? started;
 
     public bool IsAudible => true;
 
@@ -35,6 +36,7 @@ internal sealed class RecordingSoundDevice : ISoundDevice
     public int StartVoice(int clip, float volume, bool loop)
     {
         voices.Add(new Voice { clip = loaded[clip], volume = volume, loop = loop });
+        started?.Invoke(voices[^1]);
         return voices.Count - 1;
     }
 

@@ -223,16 +223,18 @@ public class SoundDeviceTests
         source.Play();
         source.PlayOneShot(blip);
         host.Step(4);
-        device.voices.Capacity = 1000;
+        device.voices.Capacity = 200 * Allocations.WINDOWS + 100;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var allocated = Allocations.Of(() =>
         {
-            source.volume = (i % 10) / 10f;
-            source.PlayOneShot(blip);
-            host.Sound.Update();
-        }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread() - 200 * AllocatedPerRecordedVoice());
+            for (var i = 0; i < 200; i++)
+            {
+                source.volume = (i % 10) / 10f;
+                source.PlayOneShot(blip);
+                host.Sound.Update();
+            }
+        });
+        Assert.Equal(200 * AllocatedPerRecordedVoice(), allocated);
     }
 
     // The recording device itself allocates a record per voice; measure it so only the system's bytes remain.
@@ -241,8 +243,6 @@ public class SoundDeviceTests
         var device = new RecordingSoundDevice();
         device.LoadClip(Clip("x", 1));
         device.voices.Capacity = 16;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        device.StartVoice(0, 1f, false);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return Allocations.Of(() => device.StartVoice(0, 1f, false));
     }
 }

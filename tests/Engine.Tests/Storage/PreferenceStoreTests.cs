@@ -128,13 +128,14 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Flush();
         store.Flush();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        Assert.Equal(0, Allocations.Of(() =>
         {
-            store.SetInt("coins", 1);
-            store.Flush();
-        }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            for (int i = 0; i < 1000; i++)
+            {
+                store.SetInt("coins", 1);
+                store.Flush();
+            }
+        }));
     }
 
     public static TheoryData<string, byte[]> DamagedFiles => new()

@@ -266,19 +266,18 @@ public class EasingTests
         for (int i = 0; i < all.Length; i++)
             sum += Easing.Evaluate(all[i], 0.5f) + Easing.EvaluateFlash(all[i], 0.5f, 2, 0.5f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < all.Length; i++)
+        Assert.Equal(0, Allocations.Of(() =>
         {
-            for (int s = 0; s <= 100; s++)
+            for (int i = 0; i < all.Length; i++)
             {
-                float t = s / 100f;
-                sum += Easing.Evaluate(all[i], t) + Easing.Evaluate(all[i], t, 2f)
-                    + Easing.Evaluate(all[i], t, 1.5f, 0.4f) + Easing.EvaluateFlash(all[i], t, 3, 0.5f);
+                for (int s = 0; s <= 100; s++)
+                {
+                    float t = s / 100f;
+                    sum += Easing.Evaluate(all[i], t) + Easing.Evaluate(all[i], t, 2f)
+                        + Easing.Evaluate(all[i], t, 1.5f, 0.4f) + Easing.EvaluateFlash(all[i], t, 3, 0.5f);
+                }
             }
-        }
-        long after = GC.GetAllocatedBytesForCurrentThread();
-
-        Assert.Equal(before, after);
+        }));
         Assert.False(float.IsNaN(sum));
     }
 }

@@ -149,6 +149,94 @@ public class TweenRunnerTests
         Assert.True(waiter.done);
     }
 
+    [Theory]
+    [InlineData(Ease.Flash)]
+    [InlineData(Ease.InFlash)]
+    [InlineData(Ease.OutFlash)]
+    [InlineData(Ease.InOutFlash)]
+    public void A_flash_eased_tween_ends_on_its_curve_not_on_the_end_value(Ease ease)
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        var job = t.MoveXTo(10f, 1f).SetEase(ease);
+        host.StepSeconds(0.99);
+        Assert.InRange(t.Position.X, 0f, 0.5f);
+        host.StepSeconds(0.02);
+        Assert.True(job.IsDone);
+        Near(0f, t.Position.X);
+    }
+
+    [Fact]
+    public void Incremental_shortest_rotations_add_the_same_short_turn_each_pass()
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        t.LocalEulerAngles = new Vec3(0, 0, 170);
+        var job = t.LocalRotateTo(new Vec3(0, 0, -170), 1f).SetEase(Ease.Linear).SetLoops(3, LoopType.Incremental);
+        var seen = new List<float>();
+        for (var pass = 0; pass < 3; pass++)
+        {
+            host.StepSeconds(0.5);
+            seen.Add(t.LocalEulerAngles.Z);
+            host.StepSeconds(0.5);
+            seen.Add(t.LocalEulerAngles.Z);
+        }
+        host.StepSeconds(0.1);
+
+        Assert.True(job.IsDone);
+        float[] expected = [180, 190, 200, 210, 220, 230];
+        for (var i = 0; i < expected.Length; i++)
+            NearAngle(expected[i], seen[i]);
+        NearAngle(230, t.LocalEulerAngles.Z);
+    }
+
+    [Theory]
+    [InlineData(LoopType.Incremental, 3.5, 40f)] // the fourth pass, at 35, runs on to 40
+    [InlineData(LoopType.Restart, 3.5, 10f)]
+    [InlineData(LoopType.Yoyo, 3.5, 0f)]         // the fourth pass runs back
+    [InlineData(LoopType.Yoyo, 2.5, 10f)]
+    public void Killing_an_endless_tween_with_completion_ends_its_current_pass(LoopType type, double seconds, float expected)
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        var completed = 0;
+        var job = t.MoveXTo(10f, 1f).SetEase(Ease.Linear).SetLoops(-1, type).OnComplete(() => completed++);
+        host.StepSeconds(seconds);
+        job.Kill(complete: true);
+        Near(expected, t.Position.X);
+        Assert.Equal(1, completed);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tween_whose_setter_throws_ends_without_completing_and_is_logged_once(bool killedWithCompletion)
+    {
+        var (host, _) = Make();
+        using var _h = host;
+        var errors = new List<string>();
+        host.Log.LineWritten += (level, line) => { if (level == Engine.Diagnostics.LogLevel.Error) errors.Add(line); };
+        var value = 0f;
+        var completed = 0;
+        var job = host.Tweens.To(() => value, v => value = v > 0.5f ? throw new InvalidOperationException("broken setter") : v, 1f, 1f)
+            .SetEase(Ease.Linear).OnComplete(() => completed++);
+        host.StepSeconds(killedWithCompletion ? 0.2 : 2);
+        if (killedWithCompletion)
+            job.Kill(complete: true);
+        host.StepSeconds(1);
+
+        Assert.True(job.IsDone);
+        Assert.Equal(0, completed);
+        Assert.Single(errors);
+        Assert.Contains("broken setter", errors[0]);
+    }
+
+    private static void NearAngle(float expected, float actual, float tolerance = 0.5f)
+    {
+        var difference = ((actual - expected) % 360f + 540f) % 360f - 180f;
+        Assert.True(MathF.Abs(difference) <= tolerance, $"expected {expected} degrees, got {actual}");
+    }
+
     private sealed class Waiter : Component
     {
         public bool done;

@@ -1,5 +1,6 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Rendering;
+using CashSprint.Engine.Tests;
 
 namespace CashSprint.Game.Tests.Camera;
 
@@ -16,7 +17,11 @@ public class CameraFollowTests
             Lens = camera.AddComponent<ViewCamera>();
             Follow = (CameraFollow)camera.AddComponent(new CameraFollow
             {
-                target = Target, smothnes = _smothnes, targetZoom = 70f, duration = 0.25f, flayView = new Vec3(0f, 1f, -2f),
+                target = Target,
+                smothnes = _smothnes,
+                targetZoom = 70f,
+                duration = 0.25f,
+                flayView = new Vec3(0f, 1f, -2f),
             });
             Host.Step();
         }
@@ -161,14 +166,15 @@ public class CameraFollowTests
             rig.Follow.AfterFrame();
             face.AfterFrame();
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        Assert.Equal(0, Allocations.Of(() =>
         {
-            rig.Target.Position = new Vec3(0f, i * 0.01f, i * 0.1f);
-            rig.Follow.AfterFrame();
-            face.AfterFrame();
-        }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            for (var i = 0; i < 1000; i++)
+            {
+                rig.Target.Position = new Vec3(0f, i * 0.01f, i * 0.1f);
+                rig.Follow.AfterFrame();
+                face.AfterFrame();
+            }
+        }));
     }
 
     private static void AssertSameDirection(Vec3 _expected, Vec3 _actual) =>

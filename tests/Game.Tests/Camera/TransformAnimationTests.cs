@@ -66,11 +66,17 @@ public class TransformAnimationTests
         obj.Transform.LocalScale = new Vec3(2);
         var move = (PositionAnimation)obj.AddComponent(new PositionAnimation
         {
-            moveTo = new Vec3(0, 3, 0), duration = 1f, ease = Ease.Linear, reset = reset,
+            moveTo = new Vec3(0, 3, 0),
+            duration = 1f,
+            ease = Ease.Linear,
+            reset = reset,
         });
         var scale = (ScaleAnimation)obj.AddComponent(new ScaleAnimation
         {
-            scaleTo = new Vec3(4), duration = 1f, ease = Ease.Linear, reset = reset,
+            scaleTo = new Vec3(4),
+            duration = 1f,
+            ease = Ease.Linear,
+            reset = reset,
         });
         host.Step(4);
         Assert.Equal(new Vec3(0, 2, 0), obj.Transform.Position);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CashSprint.Engine.Tests;
 using CashSprint.Tween;
 
 namespace CashSprint.Game.Tests.Tween;
@@ -194,15 +195,14 @@ public class TweenerTests
                 loops[i].MoveNext();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 10_000; frame++)
+        Assert.Equal(0, Allocations.Of(() =>
         {
-            for (int i = 0; i < loops.Length; i++)
-                loops[i].MoveNext();
-        }
-        long after = GC.GetAllocatedBytesForCurrentThread();
-
-        Assert.Equal(0, after - before);
+            for (int frame = 0; frame < 10_000; frame++)
+            {
+                for (int i = 0; i < loops.Length; i++)
+                    loops[i].MoveNext();
+            }
+        }));
         Assert.True(sink.moves > 30_000);
     }
 

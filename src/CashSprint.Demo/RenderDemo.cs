@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using CashSprint.Engine;
+using CashSprint.Engine.Raylib;
 using CashSprint.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace CashSprint.Engine.Raylib.Demo;
+namespace CashSprint.Demo;
 
 /// <summary>
 /// Shows the renderer on a sample course in a 540 × 960 window, optionally saving a screenshot,

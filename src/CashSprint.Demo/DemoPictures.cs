@@ -1,6 +1,7 @@
+using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 
-namespace CashSprint.Engine.Raylib;
+namespace CashSprint.Demo;
 
 /// <summary>The few icons the interface demo shows, drawn in code.</summary>
 internal static class DemoPictures

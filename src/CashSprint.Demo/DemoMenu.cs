@@ -1,7 +1,8 @@
+using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using UiImage = CashSprint.Engine.Interface.Image;
 
-namespace CashSprint.Engine.Raylib;
+namespace CashSprint.Demo;
 
 /// <summary>Builds the interface demo's menu: a coin counter, a title with a progress bar, a settings card with toggles and a radial fill, and rounded buttons.</summary>
 internal static class DemoMenu

@@ -1,7 +1,9 @@
+using CashSprint.Engine;
 using CashSprint.Engine.Interface;
+using CashSprint.Engine.Raylib;
 using CashSprint.Engine.Rendering;
 
-namespace CashSprint.Engine.Raylib.Demo;
+namespace CashSprint.Demo;
 
 /// <summary>
 /// The renderer's demonstration, built in code as a scene of objects and components: a pastel course of boxes, lit

@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
+using CashSprint.Engine;
 using CashSprint.Engine.Rendering;
 
-namespace CashSprint.Engine.Raylib.Demo;
+namespace CashSprint.Demo;
 
 /// <summary>
 /// A sample course for the render demo: a pastel track running toward +z over mint ground, trees

@@ -1,8 +1,10 @@
+using CashSprint.Engine;
 using CashSprint.Engine.Interface;
+using CashSprint.Engine.Raylib;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace CashSprint.Engine.Raylib;
+namespace CashSprint.Demo;
 
 /// <summary>
 /// A standalone check of the interface drawing: a phone-style menu over a small 3D scene with world labels and
