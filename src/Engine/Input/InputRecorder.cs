@@ -4,9 +4,16 @@ using System.Text;
 namespace CashSprint.Engine.Input;
 
 /// <summary>Writes a run's input, frame by frame, to a recording file (see <see cref="InputTape"/> for the layout).</summary>
-/// <remarks>Frames are buffered; <see cref="Dispose"/> finishes the file. A write that fails stops the recording with one warning, never the game.</remarks>
+/// <remarks>
+/// Frames are buffered and pushed to the file every <see cref="FLUSH_EVERY"/> frames, so a game that is killed leaves a
+/// recording that plays up to its last push; <see cref="Dispose"/> finishes the file. A write that fails stops the
+/// recording with one warning, never the game.
+/// </remarks>
 public sealed class InputRecorder : IDisposable
 {
+    /// <summary>Frames between two pushes of the buffered frames to the file (five seconds at 60 a second).</summary>
+    public const int FLUSH_EVERY = 300;
+
     private readonly Stream m_File;
     private readonly BinaryWriter m_Frames;
     private readonly InputFrame m_Last = new();
@@ -53,6 +60,11 @@ public sealed class InputRecorder : IDisposable
         {
             WriteFrame(frame);
             FrameCount++;
+            if (FrameCount % FLUSH_EVERY == 0)
+            {
+                m_Frames.Flush();
+                m_File.Flush();
+            }
         }
         catch (IOException ex)
         {

@@ -147,4 +147,21 @@ public class InputTapeTests
         Assert.Equal(new Vec2(1920, 1080), host.Input.WindowSize);
         Assert.Equal(frames.Sum(f => (double)(float)f.FrameSeconds), host.Time.RealSinceStart, 6);
     }
+
+    [Fact]
+    public void A_recording_never_finished_still_plays_what_was_pushed_to_the_file()
+    {
+        var file = new MemoryStream();
+        var recorder = new InputRecorder(file, m_Header);
+        for (var i = 0; i < InputRecorder.FLUSH_EVERY * 2 + 10; i++)
+            recorder.Write(new InputFrame { FrameSeconds = 1 / 60.0, Pointer = new Vec2(i, 0) });
+        // The game was killed here: no Dispose.
+        using var replay = new InputReplay(new MemoryStream(file.ToArray()));
+        var read = new InputFrame();
+        var count = 0;
+        while (replay.Next(read))
+            count++;
+        Assert.InRange(count, InputRecorder.FLUSH_EVERY * 2, InputRecorder.FLUSH_EVERY * 2 + 10);
+        Assert.Equal(count - 1, read.Pointer.X);
+    }
 }
