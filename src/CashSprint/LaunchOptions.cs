@@ -11,6 +11,7 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public string? DataDir { get; init; }
     public bool Demo { get; init; }
+    public bool Debug { get; init; }
     public string? Record { get; init; }
     public string? Replay { get; init; }
 
@@ -29,8 +30,8 @@ public sealed record LaunchOptions
             return "--demo needs the window; it cannot be used with --headless.";
         if (Record is not null && Replay is not null)
             return "--record and --replay cannot be used together.";
-        if (Replay is not null && (Level is not null || Seed is not null || Autoplay || DataDir is not null))
-            return "--replay takes the level, the seed, the input and the stored data from the recording; it cannot be used with --level, --seed, --autoplay or --data-dir.";
+        if (Replay is not null && (Level is not null || Seed is not null || Autoplay || DataDir is not null || Debug))
+            return "--replay takes the level, the seed, the input, the stored data and --debug from the recording; it cannot be used with --level, --seed, --autoplay, --data-dir or --debug.";
         if (Demo && (Record is not null || Replay is not null))
             return "--demo cannot be recorded or replayed.";
         return null;

@@ -24,11 +24,12 @@ public static class Launcher
 
         InputReplay? replay = null;
         string? scratch = null;
-        string dataFolder;
         try
         {
+            string dataFolder;
             if (options.Replay is not null)
             {
+                // A replay runs on a scratch copy of the data it was recorded with; the player's own is never touched.
                 if (!OpenReplay(options.Replay, out replay, out scratch))
                     return 1;
                 dataFolder = scratch!;
@@ -37,24 +38,43 @@ public static class Launcher
             {
                 try
                 {
-                    dataFolder = DataFolder.Ensure(options.DataDir ?? DataFolder.Default());
+                    dataFolder = options.DataDir ?? DataFolder.Default();
+                }
+                catch (IOException ex)
+                {
+                    Console.Error.WriteLine($"cash-sprint: {ex.Message}.");
+                    return 2;
+                }
+                try
+                {
+                    dataFolder = DataFolder.Ensure(dataFolder);
                 }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                 {
-                    Console.Error.WriteLine($"cash-sprint: the data folder '{options.DataDir ?? DataFolder.Default()}' cannot be used: {ex.Message}");
+                    Console.Error.WriteLine($"cash-sprint: the data folder '{dataFolder}' cannot be used: {ex.Message}");
                     return 2;
                 }
+            }
+
+            // Two games on one folder would overwrite each other's progress.
+            using var folderLock = DataFolderLock.TryTake(dataFolder, out var lockProblem);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine($"cash-sprint: {lockProblem}.");
+                return 1;
             }
 
             var seed = replay?.Header.Seed ?? options.Seed ?? Environment.TickCount;
             var hostOptions = new HostOptions { DataFolder = dataFolder, Seed = seed };
             if (options.Demo)
                 return DemoScene.Run(hostOptions, FontPath(), options.Screenshot, options.Frames ?? 0);
-            var level = replay is not null ? RunRecording.Level(replay.Header) : options.Level;
-            using var recorder = options.Record is not null ? StartRecording(options.Record, dataFolder, seed, level) : null;
+            var start = replay is not null
+                ? RunRecording.StartOptions(replay.Header)
+                : new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay, Debug = options.Debug };
+            using var recorder = options.Record is not null ? StartRecording(options.Record, dataFolder, seed, start) : null;
             if (options.Record is not null && recorder is null)
                 return 1;
-            var run = new Launch(options, level, recorder, replay);
+            var run = new Launch(options, start, recorder, replay);
             return options.Headless ? RunHeadless(run, hostOptions) : RunWindowed(run, hostOptions);
         }
         finally
@@ -65,13 +85,13 @@ public static class Launcher
         }
     }
 
-    /// <summary>One launch: its options, the level it starts at, and its recorder or replay.</summary>
-    private sealed record Launch(LaunchOptions Options, int? Level, InputRecorder? Recorder, InputReplay? Replay);
+    /// <summary>One launch: its options, how the game starts, and its recorder or replay.</summary>
+    private sealed record Launch(LaunchOptions Options, GameStartOptions Start, InputRecorder? Recorder, InputReplay? Replay);
 
     private static int RunHeadless(Launch run, HostOptions hostOptions)
     {
         using var host = new HeadlessHost(hostOptions);
-        if (!Start(host, run))
+        if (!Start(host, run, out _))
             return 1;
         host.Step(run.Options.Frames ?? (run.Replay is not null ? int.MaxValue : DEFAULT_HEADLESS_FRAMES));
         Console.WriteLine(GameSetup.ResultLine(host));
@@ -93,12 +113,24 @@ public static class Launcher
         using (host)
         {
             host.SetIcon(InterfacePictures.Coin(64));
-            if (!Start(host, run))
-                return 1;
             var options = run.Options;
+            var started = Start(host, run, out var problems);
+            if (!started)
+            {
+                // The window stays open on the errors until the player has read them.
+                var log = Path.Combine(host.DataFolder, GameHost.LOG_FILE);
+                host.ShowErrors(
+                    new ErrorScreen(
+                        "The game cannot start: its content has errors",
+                        $"Fix the files and start the game again; Esc, Enter or a click closes it. Every error is in the log file too: {log}",
+                        problems),
+                    quitWhenClosed: true);
+            }
             if (options.Screenshot is not null && options.Frames is { } last)
                 host.ScreenshotAt(last, options.Screenshot);
             host.Run(options.Frames ?? -1);
+            if (!started)
+                return 1;
             if (options.Screenshot is not null && !host.ScreenshotTaken)
             {
                 Console.Error.WriteLine($"cash-sprint: no screenshot was written to {options.Screenshot}.");
@@ -110,26 +142,27 @@ public static class Launcher
         return 0;
     }
 
-    private static bool Start(GameHost host, Launch run)
+    private static bool Start(GameHost host, Launch run, out IReadOnlyList<Engine.Content.SceneFileException> problems)
     {
-        var problems = GameSetup.Start(host, new GameStartOptions { Level = run.Level, Autoplay = run.Options.Autoplay });
-        if (problems.Count > 0)
+        problems = GameSetup.Start(host, run.Start);
+        if (problems.Count == 0)
         {
-            Console.Error.WriteLine("cash-sprint: the game's content is broken:");
-            foreach (var problem in problems)
-                Console.Error.WriteLine("  " + problem.Message);
-            return false;
+            host.Recorder = run.Recorder;
+            host.Replay = run.Replay;
+            return true;
         }
-        host.Recorder = run.Recorder;
-        host.Replay = run.Replay;
-        return true;
+        // Through the log, so the errors reach the log file as well as the terminal.
+        host.Log.Error($"The game's content has {problems.Count} error{(problems.Count == 1 ? "" : "s")}; the game cannot start:");
+        foreach (var problem in problems)
+            host.Log.Error(problem.Message);
+        return false;
     }
 
-    private static InputRecorder? StartRecording(string path, string dataFolder, int seed, int? level)
+    private static InputRecorder? StartRecording(string path, string dataFolder, int seed, GameStartOptions start)
     {
         try
         {
-            var header = RunRecording.Header(GameSetup.DefaultContentFolder, dataFolder, seed, level);
+            var header = RunRecording.Header(GameSetup.DefaultContentFolder, dataFolder, seed, start);
             return new InputRecorder(path, header, message => Console.Error.WriteLine("cash-sprint: " + message));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

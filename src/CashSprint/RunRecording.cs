@@ -17,11 +17,11 @@ public static class RunRecording
     private const string PLAYER_DATA_FOLDER = "GameData";
 
     /// <summary>The header of a new recording.</summary>
-    public static RecordingHeader Header(string _contentFolder, string _dataFolder, int _seed, int? _level) => new()
+    public static RecordingHeader Header(string _contentFolder, string _dataFolder, int _seed, GameStartOptions _start) => new()
     {
         BuildId = BuildId(_contentFolder),
         Seed = _seed,
-        Options = _level is { } level ? "level=" + level.ToString(CultureInfo.InvariantCulture) : "",
+        Options = (_start.Level is { } level ? "level=" + level.ToString(CultureInfo.InvariantCulture) + ";" : "") + (_start.Debug ? "debug;" : ""),
         Files = StoredFiles(_dataFolder),
     };
 
@@ -51,16 +51,22 @@ public static class RunRecording
         return "cash-sprint " + version + " content " + Convert.ToHexString(hash.GetHashAndReset(), 0, 8).ToLowerInvariant();
     }
 
-    /// <summary>The level a recording was started at, or null.</summary>
-    public static int? Level(RecordingHeader _header)
+    /// <summary>
+    /// How a recorded run was started: the level asked for and the debug keys. The built-in player is not started
+    /// again: its pointer is in the recording.
+    /// </summary>
+    public static GameStartOptions StartOptions(RecordingHeader _header)
     {
+        int? level = null;
+        var debug = false;
         foreach (var part in _header.Options.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
             if (part.StartsWith("level=", StringComparison.Ordinal)
-                && int.TryParse(part.AsSpan(6), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level))
-                return level;
+                && int.TryParse(part.AsSpan(6), NumberStyles.Integer, CultureInfo.InvariantCulture, out var asked))
+                level = asked;
+            debug |= part == "debug";
         }
-        return null;
+        return new GameStartOptions { Level = level, Debug = debug };
     }
 
     /// <summary>Copies of the preference file and the player data files, by their path inside the data folder.</summary>

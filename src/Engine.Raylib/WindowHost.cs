@@ -11,8 +11,8 @@ namespace CashSprint.Engine.Raylib;
 
 /// <summary>
 /// Runs the game in a native window: reads the mouse, the keyboard and the first connected gamepad, draws the 3D world
-/// and the interface, plays sound. F11 toggles borderless fullscreen; F5 reloads the active scene from its file.
-/// Closing the window runs the application-quit hooks.
+/// and the interface, plays sound. F11 toggles borderless fullscreen. A scene that cannot be built shows an
+/// <see cref="ErrorScreen"/> over the one that goes on. Closing the window runs the application-quit hooks.
 /// </summary>
 /// <remarks>
 /// <para>The window's size, place and fullscreen state are kept in the preference store (<see cref="WindowPrefs"/>) and
@@ -29,6 +29,7 @@ public sealed class WindowHost : GameHost
     private const int GAMEPAD_SLOTS = 4;
 
     private static readonly (Keys Key, KeyboardKey Raylib)[] m_KeyMap = BuildKeyMap();
+    private static readonly Dictionary<int, Keys> m_KeyByCode = BuildKeyLookup();
     private static readonly (PadButton Button, RaylibButton Raylib)[] m_ButtonMap =
     [
         (PadButton.South, RaylibButton.RightFaceDown),
@@ -51,6 +52,9 @@ public sealed class WindowHost : GameHost
         (PadAxis.RightX, RaylibAxis.RightX),
         (PadAxis.RightY, RaylibAxis.RightY),
     ];
+    private readonly List<Keys> m_Held = new();
+    private readonly ShortClickListener? m_ShortClicks = ShortClickListener.TryOpen();
+    private bool m_WasHeld;
     private readonly SceneRenderer m_Renderer;
     private readonly UiFont m_Font;
     private readonly PictureTextures m_Pictures;
@@ -64,6 +68,9 @@ public sealed class WindowHost : GameHost
     private Vec2 m_KeptPlace;
     private string? m_ScreenshotPath;
     private long m_ScreenshotFrame = -1;
+    private ErrorScreen? m_Errors;
+    private bool m_QuitWhenErrorsClose;
+    private bool m_PointerSwallowed;
 
     /// <param name="options">Host settings.</param>
     /// <param name="fontPath">The TTF font of every text.</param>
@@ -92,7 +99,32 @@ public sealed class WindowHost : GameHost
         m_Labels = new WorldLabelRenderer(m_Font, m_Pictures);
         m_DrawLabels = view => m_Labels.Draw(this, view.position, view.rotation);
         Sound.UseDevice(new RaylibSoundDevice(Log));
+        Scenes.LoadFailed += (info, error) => ShowErrors(
+            new ErrorScreen(
+                $"Scene '{info.Name}' could not be loaded; the scene you had goes on",
+                "Esc, Enter or a click closes this; with the file fixed, F5 (under --debug) loads it again. The log file has this too.",
+                [error]),
+            quitWhenClosed: false);
+        // A reload that works again takes its old error away.
+        Scenes.Loaded += (_, _) =>
+        {
+            if (!m_QuitWhenErrorsClose)
+                m_Errors = null;
+        };
     }
+
+    /// <summary>
+    /// Shows <paramref name="screen"/> over the game until the player closes it (Esc, Enter or a click); the game
+    /// gets no input meanwhile. With <paramref name="quitWhenClosed"/>, closing it ends the run.
+    /// </summary>
+    public void ShowErrors(ErrorScreen screen, bool quitWhenClosed)
+    {
+        m_Errors = screen;
+        m_QuitWhenErrorsClose = quitWhenClosed;
+    }
+
+    /// <summary>The error screen on show, or null.</summary>
+    public ErrorScreen? ShownErrors => m_Errors;
 
     /// <summary>The smallest window, in pixels.</summary>
     public const int MIN_WIDTH = 270;
@@ -150,14 +182,22 @@ public sealed class WindowHost : GameHost
         {
             if (IsKeyPressed(KeyboardKey.F11))
                 Fullscreen = !Fullscreen;
-            // Reads the active scene's file afresh, for editing levels while the game runs.
-            if (IsKeyPressed(KeyboardKey.F5))
-                Scenes.ReloadActive();
+            if (m_Errors is not null && (IsKeyPressed(KeyboardKey.Escape) || IsKeyPressed(KeyboardKey.Enter) || IsMouseButtonPressed(MouseButton.Left)))
+                CloseErrors();
             KeepWindowPlace();
             // The first frame's time includes start-up; take one paced frame instead.
             RunFrame(Time.FrameCount == 0 ? last : GetFrameTime());
         }
         Quit();
+    }
+
+    private void CloseErrors()
+    {
+        m_Errors = null;
+        // The click that closed the screen is not the game's.
+        m_PointerSwallowed = true;
+        if (m_QuitWhenErrorsClose)
+            RequestQuit();
     }
 
     private double TargetFrameRateSeconds() => Time.TargetFrameRate > 0 ? 1.0 / Time.TargetFrameRate : 1.0 / 60.0;
@@ -169,17 +209,37 @@ public sealed class WindowHost : GameHost
             m_PacedAt = Time.TargetFrameRate;
             SetTargetFPS(Math.Max(0, m_PacedAt));
         }
+        m_Held.Clear();
+        // An error screen on show takes the keys and the pointer.
+        var blocked = m_Errors is not null;
         foreach (var (key, raylib) in m_KeyMap)
         {
-            // A tap shorter than a frame still counts as a press.
-            if (IsKeyDown(raylib) || IsKeyPressed(raylib))
-                frame.HoldKey(key);
+            if (!blocked && IsKeyDown(raylib))
+                m_Held.Add(key);
         }
+        // A key pressed and released between two polls leaves the key state as it was; only raylib's queue of
+        // pressed keys remembers it. It counts as held for this one frame.
+        int code;
+        while ((code = GetKeyPressed()) != 0)
+        {
+            if (!blocked && m_KeyByCode.TryGetValue(code, out var tapped) && !m_Held.Contains(tapped))
+                m_Held.Add(tapped);
+        }
+        foreach (var key in m_Held)
+            frame.HoldKey(key);
         frame.WindowSize = new Vec2(GetScreenWidth(), GetScreenHeight());
         frame.Focused = IsWindowFocused();
         frame.Pointer = GetMousePosition();
-        frame.PointerHeld = IsMouseButtonDown(MouseButton.Left);
-        ReadGamepad(frame);
+        var held = IsMouseButtonDown(MouseButton.Left);
+        if (!held)
+            m_PointerSwallowed = false;
+        var shortClick = m_ShortClicks?.TakeShortClick(held, m_WasHeld, IsCursorOnScreen()) ?? false;
+        m_WasHeld = held;
+        var ours = !blocked && !m_PointerSwallowed;
+        frame.PointerHeld = held && ours;
+        frame.PointerTapped = shortClick && ours;
+        if (!blocked)
+            ReadGamepad(frame);
     }
 
     private static void ReadGamepad(InputFrame frame)
@@ -281,6 +341,7 @@ public sealed class WindowHost : GameHost
         m_Interface.Draw(this);
         foreach (var overlay in m_Overlays)
             overlay();
+        m_Errors?.Draw(m_Font);
         if (Time.FrameCount == m_ScreenshotFrame && m_ScreenshotPath is not null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -294,6 +355,7 @@ public sealed class WindowHost : GameHost
 
     protected override void DisposeResources()
     {
+        m_ShortClicks?.Dispose();
         Sound.Dispose();
         m_Labels.Dispose();
         m_Interface.Dispose();
@@ -301,6 +363,14 @@ public sealed class WindowHost : GameHost
         m_Font.Dispose();
         m_Renderer.Dispose();
         CloseWindow();
+    }
+
+    private static Dictionary<int, Keys> BuildKeyLookup()
+    {
+        var lookup = new Dictionary<int, Keys>();
+        foreach (var (key, raylib) in m_KeyMap)
+            lookup[(int)raylib] = key;
+        return lookup;
     }
 
     private static (Keys, KeyboardKey)[] BuildKeyMap()

@@ -30,8 +30,8 @@ public static class GameSetup
 
         ResetStatics();
         // A level asked for on the command line becomes the stored next level, so the session starts it and the
-        // win after it advances from it.
-        if (_options.Level is { } level)
+        // win after it advances from it. The free-run test course is played without becoming anyone's progress.
+        if (_options.Level is { } level && LevelIndex.IsLevel(level))
             _host.Prefs.SetInt(Key.NextLevel, level);
         BinarySerializer.Configure(_host.DataFolder, _host.Log.Warning, _host.Log.Error);
         Menu.KeptSettings.Apply(_host);
@@ -39,6 +39,14 @@ public static class GameSetup
         var content = SceneContent.Open(folder, components, assets);
         _host.Scenes.SetBuildList(content.BuildList);
         _host.Scenes.LoadNow(0);
+        if (_options.Level is { } asked && !LevelIndex.IsLevel(asked) && _host.Scenes.FindFirst<SessionController>() is { } session)
+            session.StartLevel = asked;
+        if (_options.Debug)
+        {
+            var tools = _host.CreateObject("Debug tools");
+            _host.Scenes.KeepAcrossLoads(tools);
+            tools.AddComponent<DebugTools>();
+        }
         if (_options.Autoplay)
         {
             var player = _host.CreateObject("Built-in player");
@@ -62,6 +70,7 @@ public static class GameSetup
     private static void ResetStatics()
     {
         RunStats.Reset();
+        DebugTools.instance = null;
         PlayerControlle.CollectedMoney = 0;
     }
 }

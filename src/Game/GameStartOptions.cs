@@ -9,6 +9,9 @@ public sealed record GameStartOptions
     /// <summary>A built-in player presses the buttons and steers.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The debug keys (time scale, frame-rate counter, reload) work, and a marker says so.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Folder of the game's content (scenes, templates, fonts); null finds it beside the executable.</summary>
     public string? ContentFolder { get; init; }
 }

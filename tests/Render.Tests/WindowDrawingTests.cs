@@ -46,13 +46,18 @@ public class WindowDrawingTests
         Assert.Equal(0, left);
     }
 
-    [DisplayFact]
-    public void Interface_text_is_drawn_and_the_frame_is_not_blank()
+    [DisplayTheory]
+    [InlineData(1f)]
+    [InlineData(1.06f)] // a pulsing button's label: scaled on every axis, depth too
+    public void Interface_text_is_drawn_and_the_frame_is_not_blank(float _scale)
     {
         var pixels = WindowFixture.Capture(Camera, host =>
         {
             var canvas = host.CreateObject("canvas").AddComponent<Canvas>();
-            var label = host.CreateObject("label", canvas.Transform);
+            var button = host.CreateObject("button", canvas.Transform);
+            button.AddComponent<RectLayout>().sizeDelta = new Vec2(1000, 400);
+            button.Transform.LocalScale = new Vec3(_scale);
+            var label = host.CreateObject("label", button.Transform);
             label.AddComponent<RectLayout>().sizeDelta = new Vec2(1000, 400);
             var text = label.AddComponent<Text>();
             text.text = "CASH";

@@ -179,7 +179,7 @@ public sealed class InterfaceRenderer : IDisposable
         var flip = new Matrix4x4(1f, 0f, 0f, 0f, 0f, -1f, 0f, 0f, 0f, 0f, 1f, 0f, rect.XMin, rect.YMax, 0f, 1f);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(flip * toPixels));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(Flat(flip * toPixels)));
 
         var scale = fontSize / text.size;
         var boldWidth = text.bold ? fontSize * BOLD_WIDTH : 0f;
@@ -225,6 +225,16 @@ public sealed class InterfaceRenderer : IDisposable
                 m_Text.DrawBlock(lines, lineCount, widths, rect.Width, rect.Height, fontSize, lineHeight, text.alignment, offset + rings[i] * grow, colour);
         }
     }
+
+    /// <summary>
+    /// The matrix with its depth left alone. Raylib gives each 2D draw a depth just inside the far plane; an element
+    /// scaled in z (a button's pulse scales all three axes) would push its text past the plane, and the text vanishes.
+    /// </summary>
+    internal static Matrix4x4 Flat(in Matrix4x4 _m) => new(
+        _m.M11, _m.M12, 0f, _m.M14,
+        _m.M21, _m.M22, 0f, _m.M24,
+        0f, 0f, 1f, 0f,
+        _m.M41, _m.M42, 0f, _m.M44);
 
     internal static Color ToColor(Rgba c, float alpha) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(alpha));
 

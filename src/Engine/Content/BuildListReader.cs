@@ -33,6 +33,7 @@ internal static class BuildListReader
             errors.Add(new SceneFileException(file, root.Line, null, null, null, $"expected an array of {{\"index\", \"name\", \"file\"}} entries, found {root.Describe()}"));
             return entries;
         }
+        var before = errors.Count;
         foreach (var node in root.Items!)
         {
             try
@@ -52,6 +53,11 @@ internal static class BuildListReader
                 errors.Add(ex);
             }
         }
+        // A game with no scene, or none to start with, would open on nothing at all.
+        if (errors.Count == before && entries.Count == 0)
+            errors.Add(new SceneFileException(file, root.Line, null, null, null, "the build list names no scene; it needs at least the one the game starts with (index 0)"));
+        else if (errors.Count == before && !entries.Exists(static e => e.Index == 0))
+            errors.Add(new SceneFileException(file, root.Line, null, null, null, "no scene in the build list has index 0, the one the game starts with"));
         return entries;
     }
 

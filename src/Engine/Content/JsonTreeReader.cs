@@ -42,6 +42,10 @@ internal static class JsonTreeReader
         {
             throw new SceneFileException(file, dup.Line, null, null, null, $"the key \"{dup.Key}\" appears twice in one object");
         }
+        catch (BadText bad)
+        {
+            throw new SceneFileException(file, bad.Line, null, null, null, "a string holds text that is not valid: broken UTF-8 bytes or a lone surrogate escape (\\ud800 without its pair)");
+        }
     }
 
     private static JsonNode ReadValue(ref Utf8JsonReader reader, ref LineCounter lines)
@@ -55,7 +59,7 @@ internal static class JsonTreeReader
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
                 {
                     var line = lines.LineAt(reader.TokenStartIndex);
-                    var key = reader.GetString()!;
+                    var key = Text(ref reader, line);
                     foreach (var m in node.Members)
                     {
                         if (m.Key == key)
@@ -73,7 +77,7 @@ internal static class JsonTreeReader
                 break;
             case JsonTokenType.String:
                 node.Kind = JsonValueKind.String;
-                node.Text = reader.GetString();
+                node.Text = Text(ref reader, node.Line);
                 break;
             case JsonTokenType.Number:
                 node.Kind = JsonValueKind.Number;
@@ -94,11 +98,29 @@ internal static class JsonTreeReader
         return node;
     }
 
+    /// <summary>The string at the reader; text that cannot become a .NET string is a file error on its line.</summary>
+    private static string Text(ref Utf8JsonReader reader, int line)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new BadText(line);
+        }
+    }
+
     // The reader's messages end with its own zero-based position; ours gives the line in front.
     private static string TrimPosition(string message)
     {
         var at = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         return at > 0 ? message[..at] : message;
+    }
+
+    private sealed class BadText(int line) : Exception
+    {
+        public int Line { get; } = line;
     }
 
     private sealed class DuplicateKey(string key, int line) : Exception

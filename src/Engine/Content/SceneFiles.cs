@@ -72,16 +72,21 @@ public static class SceneFiles
         return relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) ? full : relative.Replace('\\', '/');
     }
 
-    /// <summary>The bytes of a file; a file that cannot be read is a <see cref="SceneFileException"/>.</summary>
+    /// <summary>The largest scene or template file read; far above any real one, far below what would hurt.</summary>
+    internal const long MAX_FILE_BYTES = 256L * 1024 * 1024;
+
+    /// <summary>
+    /// The bytes of a file; a file that cannot be read, or is not a plain file (a pipe would be waited on forever),
+    /// is a <see cref="SceneFileException"/>. Links are followed: the build list checks where they lead.
+    /// </summary>
     internal static byte[] ReadBytes(string path, string file)
     {
-        try
+        var outcome = Storage.RegularFile.TryRead(path, MAX_FILE_BYTES, out var bytes, out var problem, followLinks: true);
+        return outcome switch
         {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new SceneFileException(file, 0, null, null, null, "cannot be read: " + ex.Message, ex);
-        }
+            Storage.RegularFileOutcome.Read => bytes,
+            Storage.RegularFileOutcome.Missing => throw new SceneFileException(file, 0, null, null, null, "cannot be read: the file is missing"),
+            _ => throw new SceneFileException(file, 0, null, null, null, problem.StartsWith("cannot", StringComparison.Ordinal) ? problem : "the file " + problem),
+        };
     }
 }

@@ -45,7 +45,9 @@ internal sealed class HookList<THook> where THook : class
         m_Hooks[slot] = null;
         slot = -1;
         m_Holes++;
-        if (m_Walking == 0)
+        // Closing holes costs a pass over the list, so it waits until they are half of it: removing many
+        // components in a row (a scene torn down) stays linear.
+        if (m_Walking == 0 && m_Holes * 2 > m_Count)
             Compact();
     }
 

@@ -269,7 +269,14 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
-        m_Parent?.m_Children.Remove(this);
+        if (m_Parent is not null)
+        {
+            // Children are destroyed last first, so the search from the end finds each at once.
+            var siblings = m_Parent.m_Children;
+            var at = siblings.LastIndexOf(this);
+            if (at >= 0)
+                siblings.RemoveAt(at);
+        }
         m_Parent = null;
     }
 

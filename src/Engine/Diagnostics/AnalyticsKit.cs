@@ -6,19 +6,25 @@ namespace CashSprint.Engine.Diagnostics;
 /// <summary>
 /// The game's analytics reports, kept on this machine only: each report appends one JSON line to a local file,
 /// <c>{"event":"game_started","utc":"2025-01-01T12:00:00Z","level":"3"}</c>. Nothing is sent anywhere.
+/// The file is kept under <see cref="MAX_FILE_BYTES"/>: past it, it becomes <c>&lt;file&gt;.1</c> (replacing the older one).
 /// A failed write logs one warning (until a write succeeds again) and the game goes on.
 /// </summary>
 public sealed class AnalyticsKit
 {
+    /// <summary>The size past which the file is moved to <c>&lt;file&gt;.1</c> and started afresh.</summary>
+    public const long MAX_FILE_BYTES = 1024 * 1024;
+
     private readonly string m_FilePath;
+    private readonly long m_MaxFileBytes;
     private readonly Func<DateTime> m_UtcNow;
     private readonly Log m_Log;
     private readonly ArrayBufferWriter<byte> m_Buffer = new(256);
     private bool m_FailureReported;
 
     /// <summary>Reports go to <paramref name="filePath"/> (created with its folder if missing), stamped with <paramref name="utcNow"/>.</summary>
-    public AnalyticsKit(string filePath, Func<DateTime> utcNow, Log log)
+    public AnalyticsKit(string filePath, Func<DateTime> utcNow, Log log, long maxFileBytes = MAX_FILE_BYTES)
     {
+        m_MaxFileBytes = maxFileBytes;
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(utcNow);
         ArgumentNullException.ThrowIfNull(log);
@@ -73,8 +79,13 @@ public sealed class AnalyticsKit
             string? folder = Path.GetDirectoryName(Path.GetFullPath(m_FilePath));
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
+            if (!Storage.RegularFile.IsPlainOrMissing(m_FilePath, out string problem))
+                throw new IOException($"the file {problem}");
+            var info = new FileInfo(m_FilePath);
+            if (info.Exists && info.Length > 0 && info.Length + line.Length > m_MaxFileBytes)
+                File.Move(m_FilePath, m_FilePath + Log.OLDER_SUFFIX, overwrite: true);
             // One write of the whole line, so a line is never split by a second writer.
-            using var stream = new FileStream(m_FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var stream = new FileStream(m_FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
             stream.Write(line);
             m_FailureReported = false;
         }

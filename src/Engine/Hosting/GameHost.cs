@@ -242,6 +242,7 @@ public abstract class GameHost : IDisposable
             driver.Drive(out var pointer, out var held);
             frame.Pointer = pointer;
             frame.PointerHeld = held;
+            frame.PointerTapped = false;
         }
         Replay?.Next(frame);
         Recorder?.Write(frame);

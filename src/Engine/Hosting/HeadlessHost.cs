@@ -14,6 +14,7 @@ public sealed class HeadlessHost : GameHost
     private uint m_ButtonsHeld;
     private uint m_ButtonsTapped;
     private int m_Rumbles;
+    private bool m_PointerTapped;
 
     public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions()) { }
 
@@ -67,6 +68,9 @@ public sealed class HeadlessHost : GameHost
         m_ButtonsTapped |= 1u << (int)button;
     }
 
+    /// <summary>Presses and releases the pointer's main button before the next frame, quicker than a frame.</summary>
+    public void TapPointer() => m_PointerTapped = true;
+
     /// <summary>Holds a key down until <see cref="ReleaseKey"/>.</summary>
     public void HoldKey(Keys key)
     {
@@ -98,6 +102,8 @@ public sealed class HeadlessHost : GameHost
         m_KeysTapped.Clear();
         frame.Pointer = Pointer;
         frame.PointerHeld = PointerHeld;
+        frame.PointerTapped = m_PointerTapped;
+        m_PointerTapped = false;
         frame.WindowSize = WindowSize;
         frame.Focused = Focused;
         frame.GamepadConnected = GamepadConnected;

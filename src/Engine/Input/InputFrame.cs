@@ -25,6 +25,9 @@ public sealed class InputFrame
     /// <summary>The pointer's main button is held (the first finger is down).</summary>
     public bool PointerHeld { get; set; }
 
+    /// <summary>The main button went down and up again since the last frame without the held state showing it (a press shorter than a frame).</summary>
+    public bool PointerTapped { get; set; }
+
     /// <summary>A gamepad is connected.</summary>
     public bool GamepadConnected { get; set; }
 
@@ -43,9 +46,10 @@ public sealed class InputFrame
     /// <summary>The axis values, for a recording.</summary>
     internal Span<float> Axes => m_Axes;
 
-    /// <summary>Forgets the keys, buttons and axes of the last frame; the pointer, window and focus stay as they were.</summary>
+    /// <summary>Forgets the keys, buttons, axes and tap of the last frame; the pointer, window and focus stay as they were.</summary>
     public void ClearHeld()
     {
+        PointerTapped = false;
         Array.Clear(m_Keys);
         Array.Clear(m_Axes);
         GamepadButtons = 0;
@@ -79,6 +83,7 @@ public sealed class InputFrame
         FrameSeconds = other.FrameSeconds;
         Pointer = other.Pointer;
         PointerHeld = other.PointerHeld;
+        PointerTapped = other.PointerTapped;
         GamepadConnected = other.GamepadConnected;
         GamepadButtons = other.GamepadButtons;
         WindowSize = other.WindowSize;

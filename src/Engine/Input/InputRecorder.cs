@@ -87,12 +87,13 @@ public sealed class InputRecorder : IDisposable
             flags |= InputTape.KEYS;
         if (m_First || frame.GamepadButtons != last.GamepadButtons || !frame.Axes.SequenceEqual(last.Axes))
             flags |= InputTape.GAMEPAD;
-        if (frame.GamepadConnected)
-            flags |= InputTape.GAMEPAD_CONNECTED;
         if (m_First || frame.WindowSize != last.WindowSize)
             flags |= InputTape.WINDOW;
-        if (frame.Focused)
-            flags |= InputTape.FOCUSED;
+        if (frame.PointerTapped)
+            flags |= InputTape.POINTER_TAPPED;
+        var states = InputTape.States(frame);
+        if (m_First || states != InputTape.States(last))
+            flags |= InputTape.STATES;
 
         var w = m_Frames;
         w.Write(flags);
@@ -119,6 +120,8 @@ public sealed class InputRecorder : IDisposable
             w.Write(frame.WindowSize.X);
             w.Write(frame.WindowSize.Y);
         }
+        if ((flags & InputTape.STATES) != 0)
+            w.Write(states);
         last.CopyFrom(frame);
         m_First = false;
     }

@@ -129,10 +129,15 @@ public sealed class InputReplay : IDisposable
             for (var i = 0; i < axes.Length; i++)
                 axes[i] = r.ReadSingle();
         }
-        next.GamepadConnected = (flags & InputTape.GAMEPAD_CONNECTED) != 0;
         if ((flags & InputTape.WINDOW) != 0)
             next.WindowSize = new Vec2(r.ReadSingle(), r.ReadSingle());
-        next.Focused = (flags & InputTape.FOCUSED) != 0;
+        next.PointerTapped = (flags & InputTape.POINTER_TAPPED) != 0;
+        if ((flags & InputTape.STATES) != 0)
+        {
+            var states = r.ReadByte();
+            next.Focused = (states & InputTape.FOCUSED) != 0;
+            next.GamepadConnected = (states & InputTape.GAMEPAD_CONNECTED) != 0;
+        }
         return true;
     }
 

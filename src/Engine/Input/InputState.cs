@@ -5,9 +5,14 @@ namespace CashSprint.Engine.Input;
 /// connected gamepad; the left mouse button stands in for the first finger.
 /// </summary>
 /// <remarks>
-/// Pointer movement is measured against the interface's 1080 × 1920 reference, scaled to the window the way the
+/// <para>Pointer movement is measured against the interface's 1080 × 1920 reference, scaled to the window the way the
 /// canvases are (by the smaller of the two ratios), so the same share of the screen gives the same "Mouse X" at any
-/// window size. A host that knows no window size counts pixels of the default 540 × 960 window.
+/// window size. A host that knows no window size counts pixels of the default 540 × 960 window.</para>
+/// <para>
+/// A press shorter than a frame (down and up again between two snapshots) is never lost. A key tapped so is given in
+/// the frame's held keys and reads as pressed, and held, for that one frame. A pointer tapped so is reported with
+/// <c>pointerTapped</c>: the button reads as going down in that frame (phase <see cref="TouchPhase.Began"/>) and coming
+/// up in the next (<see cref="TouchPhase.Ended"/>), so a button under it is clicked as by any press.</para>
 /// </remarks>
 public sealed class InputState
 {
@@ -36,6 +41,8 @@ public sealed class InputState
     private Vec2 m_PointerDelta;
     private bool m_HasPointer;
     private Touch m_Touch;
+    private int m_TapsOwed;
+    private bool m_ReleaseOwed;
 
     /// <summary>Axis units per reference unit of pointer movement (0.1 a pixel in the default window).</summary>
     public float PointerAxisScale { get; set; } = 0.05f;
@@ -115,7 +122,7 @@ public sealed class InputState
             if (frame.IsKeyHeld((Keys)k))
                 held[count++] = (Keys)k;
         }
-        Update(frame.Pointer, frame.PointerHeld, held[..count]);
+        Update(frame.Pointer, frame.PointerHeld, held[..count], frame.PointerTapped);
 
         GamepadConnected = frame.GamepadConnected;
         var buttons = frame.GamepadConnected ? frame.GamepadButtons & ((1u << m_ButtonCount) - 1) : 0u;
@@ -131,12 +138,20 @@ public sealed class InputState
             LastDevice = InputDevice.Gamepad;
     }
 
-    /// <summary>Takes this frame's pointer and keys (no gamepad, window size unchanged).</summary>
-    public void Update(Vec2 pointer, bool buttonHeld, ReadOnlySpan<Keys> keysHeld)
+    /// <summary>
+    /// Takes this frame's pointer and keys (no gamepad, window size unchanged).
+    /// <paramref name="pointerTapped"/> says that the main button went down and up again since the last snapshot
+    /// without the held state showing it.
+    /// </summary>
+    public void Update(Vec2 pointer, bool buttonHeld, ReadOnlySpan<Keys> keysHeld, bool pointerTapped = false)
     {
         m_PointerDelta = m_HasPointer ? pointer - PointerPosition : Vec2.Zero;
         m_HasPointer = true;
         PointerPosition = pointer;
+
+        if (pointerTapped && !buttonHeld)
+            m_TapsOwed++;
+        buttonHeld = PlayOwedTaps(buttonHeld);
 
         var wasHeld = PointerHeld;
         PointerHeld = buttonHeld;
@@ -151,6 +166,37 @@ public sealed class InputState
             m_Touch = new Touch(pointer, m_PointerDelta, m_PointerDelta == Vec2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
         TouchCount = buttonHeld || PointerReleased ? 1 : 0;
 
+        var anyKey = UpdateKeys(keysHeld);
+        if (PointerPressed || (buttonHeld && m_PointerDelta != Vec2.Zero))
+            LastDevice = InputDevice.Pointer;
+        else if (anyKey)
+            LastDevice = InputDevice.Keyboard;
+    }
+
+    /// <summary>A short tap is played out as a press in one frame and its release in the next.</summary>
+    private bool PlayOwedTaps(bool _buttonHeld)
+    {
+        if (m_ReleaseOwed)
+        {
+            m_ReleaseOwed = false;
+            return false;
+        }
+        if (_buttonHeld)
+        {
+            // The player is pressing again: taps not yet played are old news.
+            m_TapsOwed = 0;
+            return true;
+        }
+        if (m_TapsOwed == 0)
+            return false;
+        m_TapsOwed--;
+        m_ReleaseOwed = true;
+        return true;
+    }
+
+    /// <summary>Takes the keys held; true when one went down this frame.</summary>
+    private bool UpdateKeys(ReadOnlySpan<Keys> keysHeld)
+    {
         Span<bool> held = stackalloc bool[m_Down.Length];
         foreach (var key in keysHeld)
             held[(int)key] = true;
@@ -161,9 +207,6 @@ public sealed class InputState
             m_Down[i] = held[i];
             anyPressed |= m_Pressed[i];
         }
-        if (PointerPressed || (buttonHeld && m_PointerDelta != Vec2.Zero))
-            LastDevice = InputDevice.Pointer;
-        else if (anyPressed)
-            LastDevice = InputDevice.Keyboard;
+        return anyPressed;
     }
 }

@@ -4,6 +4,8 @@ namespace CashSprint.Engine;
 public sealed class LoadedScene
 {
     private readonly List<SceneObject> m_Roots = new();
+    private int m_Sweeping;
+    private bool m_SweepDue;
 
     internal LoadedScene(GameHost host, string name, int buildIndex)
     {
@@ -32,7 +34,30 @@ public sealed class LoadedScene
 
     internal void AddRoot(SceneObject obj) => m_Roots.Add(obj);
 
-    internal void RemoveRoot(SceneObject obj) => m_Roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        // While the scene is torn down, destroyed roots leave in one sweep at the end rather than one search each.
+        if (m_Sweeping > 0 && obj.IsDestroyed)
+        {
+            m_SweepDue = true;
+            return;
+        }
+        var at = m_Roots.LastIndexOf(obj);
+        if (at >= 0)
+            m_Roots.RemoveAt(at);
+    }
+
+    /// <summary>Starts tearing roots down: until <see cref="EndSweep"/>, destroyed roots stay listed (and skipped by lookups).</summary>
+    internal void BeginSweep() => m_Sweeping++;
+
+    /// <summary>Drops every root destroyed since <see cref="BeginSweep"/>, in one pass.</summary>
+    internal void EndSweep()
+    {
+        if (--m_Sweeping > 0 || !m_SweepDue)
+            return;
+        m_SweepDue = false;
+        m_Roots.RemoveAll(static o => o.IsDestroyed);
+    }
 
     internal int IndexOfRoot(SceneObject obj) => m_Roots.IndexOf(obj);
 

@@ -24,6 +24,13 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been loaded and its objects have come to life.</summary>
     public event Action<LoadedScene, SceneLoadMode>? Loaded;
 
+    /// <summary>
+    /// Raised when a scene could not be built (a broken scene file, most often a <see cref="Content.SceneFileException"/>),
+    /// whether asked for with <see cref="Load(int)"/>, <see cref="Load(string)"/>, <see cref="ReloadActive"/> or a
+    /// load at once; the scene that was playing goes on. The error is in the log too.
+    /// </summary>
+    public event Action<SceneInfo, Exception>? LoadFailed;
+
     /// <summary>The scenes that can be loaded, by index.</summary>
     public IReadOnlyList<SceneInfo> BuildList => m_BuildList;
 
@@ -121,12 +128,7 @@ public sealed class SceneManager
     internal void DestroyAll()
     {
         foreach (var scene in (ReadOnlySpan<LoadedScene>)[Active, Kept])
-        {
-            scene.CopyRoots(m_RootScratch);
-            foreach (var root in m_RootScratch)
-                m_Host.Lifecycle.DestroyNow(root);
-        }
-        m_RootScratch.Clear();
+            DestroyRoots(scene);
     }
 
     internal void ApplyPendingLoad()
@@ -135,6 +137,7 @@ public sealed class SceneManager
         if (info is null)
             return;
         m_Requested = null;
+        // A failure is told to LoadFailed's listeners by Replace itself.
         Replace(info);
     }
 
@@ -148,16 +151,20 @@ public sealed class SceneManager
         catch (Exception ex)
         {
             m_Host.Log.Error($"Scene '{info.Name}' could not be built; the current scene goes on. {ex.Message}");
-            scene.CopyRoots(m_RootScratch);
-            foreach (var root in m_RootScratch)
-                m_Host.Lifecycle.DestroyNow(root);
+            DestroyRoots(scene);
+            try
+            {
+                LoadFailed?.Invoke(info, ex);
+            }
+            catch (Exception handler)
+            {
+                m_Host.Log.Error($"A scene-load-failed handler failed: {handler}");
+            }
             return false;
         }
 
         var old = Active;
-        old.CopyRoots(m_RootScratch);
-        foreach (var root in m_RootScratch)
-            m_Host.Lifecycle.DestroyNow(root);
+        DestroyRoots(old);
         old.IsLive = false;
 
         Active = scene;
@@ -176,6 +183,23 @@ public sealed class SceneManager
             m_Host.Log.Error($"A scene-loaded handler failed: {ex}");
         }
         return true;
+    }
+
+    /// <summary>Destroys every root of a scene, in order, in time linear in their number.</summary>
+    private void DestroyRoots(LoadedScene scene)
+    {
+        scene.CopyRoots(m_RootScratch);
+        scene.BeginSweep();
+        try
+        {
+            foreach (var root in m_RootScratch)
+                m_Host.Lifecycle.DestroyNow(root);
+        }
+        finally
+        {
+            scene.EndSweep();
+            m_RootScratch.Clear();
+        }
     }
 
     /// <summary>The first component of a kind on an active object, kept objects first, then the active scene.</summary>

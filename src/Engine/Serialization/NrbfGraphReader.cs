@@ -13,16 +13,23 @@ namespace CashSprint.Engine.Serialization;
 /// </summary>
 internal sealed class NrbfGraphReader
 {
-    /// <summary>Deeper nesting than any of our records has means a hostile or broken stream.</summary>
-    private const int MAX_DEPTH = 128;
+    /// <summary>Deeper nesting than any of our records has means a hostile or broken stream; the writer refuses it too.</summary>
+    internal const int MAX_DEPTH = 128;
 
     private readonly SurrogateTable m_Surrogates;
     private readonly Dictionary<SerializationRecordId, object> m_Objects = [];
     private int m_Depth;
+    private long m_ElementBudget;
 
-    public NrbfGraphReader(SurrogateTable surrogates)
+    /// <param name="surrogates">The surrogates for types that have one.</param>
+    /// <param name="elementBudget">
+    /// How many array elements the whole graph may declare. Every element the writer writes takes at least a byte,
+    /// so the stream's length bounds them; a few bytes can declare billions of nulls, which must not be allocated.
+    /// </param>
+    public NrbfGraphReader(SurrogateTable surrogates, long elementBudget)
     {
         m_Surrogates = surrogates;
+        m_ElementBudget = elementBudget;
     }
 
     public object ReadRoot(SerializationRecord root, ValueShape shape)
@@ -103,12 +110,8 @@ internal sealed class NrbfGraphReader
         {
             throw new SerializedDataException($"{path}: the enumeration record has no {shape.Element!.Type.Name} member 'value__'.");
         }
-        object value = Enum.ToObject(shape.Type, raw);
-        if (!shape.Type.IsDefined(typeof(FlagsAttribute), false) && !Enum.IsDefined(shape.Type, value))
-        {
-            throw new SerializedDataException($"{path}: {raw} is not a value of {shape.Type.Name}.");
-        }
-        return value;
+        // Any value of the underlying type is one the writer may have written, named member or not.
+        return Enum.ToObject(shape.Type, raw);
     }
 
     private object MapSurrogate(ClassRecord record, ValueShape shape, string path)
@@ -137,6 +140,13 @@ internal sealed class NrbfGraphReader
         {
             return known.GetType() == shape.Type ? (Array)known : throw Mismatch(path, shape, known);
         }
+
+        long length = record.Lengths[0];
+        if (length > m_ElementBudget)
+        {
+            throw new SerializedDataException($"{path}: the array declares {length} elements, more than the stream can hold.");
+        }
+        m_ElementBudget -= length;
 
         // Checks the element type name; returns the values for primitives and strings, the records otherwise.
         Array stored = record.GetArray(shape.Type, allowNulls: true);

@@ -34,6 +34,7 @@ internal sealed class NrbfGraphWriter
 
     public void WriteGraph(object root, ValueShape shape)
     {
+        CheckDepth(root, shape, 1, new HashSet<object>(ReferenceEqualityComparer.Instance), shape.StreamName);
         m_Out.Write((byte)SerializationRecordType.SerializedStreamHeader);
         m_Out.Write(ROOT_ID);
         m_Out.Write(HEADER_ID);
@@ -67,6 +68,53 @@ internal sealed class NrbfGraphWriter
             default:
                 WriteRecord(pending.Id, pending.Shape, pending.Value, pending.Path);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Walks the graph as the reader will, depth first in member order with each object entered once, and refuses a
+    /// graph that nests deeper than the reader takes, so no saved graph comes back as defaults.
+    /// </summary>
+    private static void CheckDepth(object? value, ValueShape shape, int depth, HashSet<object> entered, string path)
+    {
+        RefuseBelow(depth, path);
+        if (value is null || (shape.IsReferenceObject && !entered.Add(value)))
+        {
+            return;
+        }
+        switch (shape.Kind)
+        {
+            case ShapeKind.Record:
+                foreach (MemberSlot slot in shape.Members)
+                {
+                    CheckDepth(slot.Field.GetValue(value), slot.Shape, depth + 1, entered, path + "." + slot.Name);
+                }
+                break;
+            case ShapeKind.Array when shape.Element!.Kind is not (ShapeKind.Primitive or ShapeKind.String):
+                foreach (object? item in (Array)value)
+                {
+                    CheckDepth(item, shape.Element, depth + 1, entered, path + "[]");
+                }
+                break;
+            case ShapeKind.List:
+                // The backing array sits one level below the list, its items one more.
+                RefuseBelow(depth + 1, path + "._items");
+                if (shape.Element!.Kind is not (ShapeKind.Primitive or ShapeKind.String))
+                {
+                    foreach (object? item in (IList)value)
+                    {
+                        CheckDepth(item, shape.Element, depth + 2, entered, path + "._items[]");
+                    }
+                }
+                break;
+        }
+    }
+
+    private static void RefuseBelow(int depth, string path)
+    {
+        if (depth > NrbfGraphReader.MAX_DEPTH)
+        {
+            throw new NotSupportedException($"{path}: the graph nests deeper than the {NrbfGraphReader.MAX_DEPTH} levels a saved graph may have.");
         }
     }
 

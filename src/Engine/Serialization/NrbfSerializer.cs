@@ -5,7 +5,8 @@ using System.Text;
 namespace CashSprint.Engine.Serialization;
 
 /// <summary>
-/// Writes and reads object graphs in the standard binary object-graph format (MS-NRBF).
+/// Writes and reads object graphs in the standard binary object-graph format (MS-NRBF). Whatever it writes it reads
+/// back: the limits the reader keeps (size, nesting) are checked before writing, and a graph past them is refused.
 /// </summary>
 /// <remarks>
 /// <para>Written types: classes and structs marked <see cref="SerializableAttribute"/> (all their instance fields
@@ -55,14 +56,22 @@ public sealed class NrbfSerializer
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(root);
         ValueShape shape = RootShape(root.GetType());
+        // Written whole in memory first, so a graph the reader would refuse never reaches the stream in part.
+        using MemoryStream buffer = new();
         try
         {
-            new NrbfGraphWriter(m_Shapes, stream).WriteGraph(root, shape);
+            new NrbfGraphWriter(m_Shapes, buffer).WriteGraph(root, shape);
         }
         catch (EncoderFallbackException e)
         {
             throw new NotSupportedException($"{shape.StreamName}: a string holds text that cannot be written as UTF-8.", e);
         }
+        if (buffer.Length > MAX_PAYLOAD_BYTES)
+        {
+            throw new NotSupportedException($"{shape.StreamName}: the graph takes {buffer.Length} bytes, more than the {MAX_PAYLOAD_BYTES} a saved graph may have.");
+        }
+        buffer.Position = 0;
+        buffer.CopyTo(stream);
     }
 
     /// <summary>
@@ -109,7 +118,8 @@ public sealed class NrbfSerializer
         {
             throw new SerializedDataException($"{shape.StreamName}: {stream.Length - stream.Position} bytes follow the end of the graph.");
         }
-        return new NrbfGraphReader(m_Surrogates).ReadRoot(root, shape);
+        long budget = stream.CanSeek ? stream.Length : MAX_PAYLOAD_BYTES;
+        return new NrbfGraphReader(m_Surrogates, budget).ReadRoot(root, shape);
     }
 
     private ValueShape RootShape(Type type)

@@ -208,34 +208,58 @@ internal sealed class ShapeCatalog
         return Named(type, ShapeKind.Record, type.FullName!);
     }
 
+    /// <summary>
+    /// The written fields in the standard layout's order and names: the type's own fields and the non-private ones it
+    /// inherits under their plain names, then each base class's private fields as "Base+field" (the full class name
+    /// when two bases share a short one), since only those could clash.
+    /// </summary>
     private MemberSlot[] BuildMembers(Type type, string where)
     {
         List<MemberSlot> slots = [];
-        for (Type? level = type; level is not null && level != typeof(object) && level != typeof(ValueType); level = level.BaseType)
+        HashSet<string> names = new(StringComparer.Ordinal);
+        List<Type> bases = [];
+        for (Type? level = type.BaseType; level is not null && level != typeof(object) && level != typeof(ValueType); level = level.BaseType)
         {
-            FieldInfo[] fields = level.GetFields(FIELD_FLAGS);
-            if (level != type && !NrbfSerializer.IsMarkedSerializable(level))
+            if (!NrbfSerializer.IsMarkedSerializable(level))
             {
-                if (fields.Length > 0)
+                if (level.GetFields(FIELD_FLAGS).Length > 0)
                 {
                     throw new NotSupportedException($"{where}: base class {level.FullName} has fields but is not marked [Serializable].");
                 }
                 continue;
             }
-            // Fields of base classes carry their class's name, as in the standard layout.
-            string prefix = level == type ? "" : level.Name + "+";
-            for (int i = 0; i < fields.Length; i++)
+            bases.Add(level);
+        }
+
+        AddFields(type, type.GetFields(FIELD_FLAGS), "");
+        foreach (Type level in bases)
+        {
+            AddFields(type, Array.FindAll(level.GetFields(FIELD_FLAGS), static f => !f.IsPrivate), "");
+        }
+        bool shortNamesUnique = bases.Count == bases.Select(static b => b.Name).Distinct(StringComparer.Ordinal).Count();
+        foreach (Type level in bases)
+        {
+            string prefix = (shortNamesUnique ? level.Name : level.FullName) + "+";
+            AddFields(type, Array.FindAll(level.GetFields(FIELD_FLAGS), static f => f.IsPrivate), prefix);
+        }
+        return [.. slots];
+
+        void AddFields(Type owner, FieldInfo[] fields, string prefix)
+        {
+            foreach (FieldInfo field in fields)
             {
-                FieldInfo field = fields[i];
                 if (field.IsDefined(typeof(NonSerializedAttribute), false))
                 {
                     continue;
                 }
                 string name = prefix + field.Name;
+                if (!names.Add(name))
+                {
+                    throw new NotSupportedException($"{where}: {owner.FullName} has two fields written as '{name}' (a field hides one of a base class).");
+                }
                 slots.Add(new MemberSlot(name, field, Build(field.FieldType, where + "." + name)));
             }
         }
-        return [.. slots];
     }
 
     private static ValueShape Named(Type type, ShapeKind kind, string name)

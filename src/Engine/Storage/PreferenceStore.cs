@@ -8,9 +8,12 @@ namespace CashSprint.Engine.Storage;
 /// Persistent integers, floats and strings by key, kept in one JSON file.
 /// Changes live in memory until <see cref="Flush"/>, which writes the whole file atomically
 /// (a temporary file, forced to disk, then moved over the old one) and costs nothing while nothing changed.
-/// A damaged file is never overwritten: it is moved aside as <c>&lt;file&gt;.damaged</c> (or <c>.damaged.1</c>, ...)
-/// and the store starts empty with one warning. A failed write keeps the values in memory, warns once and
-/// tries again at the next flush after a change. No method throws for file trouble.
+/// A damaged file is never overwritten: it is moved aside as <c>&lt;file&gt;.damaged</c> (or <c>.damaged.1</c>, ...),
+/// the store keeps every key that still reads, and one warning names the keys that were dropped. A key read as
+/// another type than the file holds it (a float where an int is read) is damage of the same kind: one warning,
+/// the key falls back to its default, and the file as it was is kept aside. Anything but a plain file at the path
+/// (a link, a pipe) is reported and left alone, and nothing is saved over it. A failed write keeps the values in
+/// memory, warns once and tries again at the next flush after a change. No method throws for file trouble.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -25,6 +28,9 @@ public sealed class PreferenceStore
     private bool m_WaitingForChange;
     private bool m_WriteFailureReported;
     private bool m_Frozen;
+    // The file as loaded, kept until a copy of it has been set aside, for a damaged value found only when read.
+    private byte[]? m_LoadedBytes;
+    private HashSet<string>? m_WrongTypeReported;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>; a missing file gives an empty store.</summary>
     public PreferenceStore(string filePath, Log log)
@@ -115,8 +121,53 @@ public sealed class PreferenceStore
     private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return m_Values.TryGetValue(key, out value) && value.Kind == kind;
+        if (!m_Values.TryGetValue(key, out value))
+            return false;
+        if (value.Kind == kind)
+            return true;
+        ReportWrongType(key, kind, value);
+        return false;
     }
+
+    private void ReportWrongType(string key, PreferenceKind asked, in PreferenceValue held)
+    {
+        m_WrongTypeReported ??= new HashSet<string>(StringComparer.Ordinal);
+        if (!m_WrongTypeReported.Add(key))
+            return;
+        string start = $"Preference {PreferenceFile.Quote(key)} holds {Article(held.Kind)} where {Article(asked)} is read, so it reads as its default";
+        if (!held.FromFile)
+        {
+            m_Log.Warning(start + ".");
+            return;
+        }
+        // The file said something the game cannot use: drop the key, and keep the file as it was for whoever looks.
+        m_Values.Remove(key);
+        MarkChanged();
+        if (m_LoadedBytes is null)
+        {
+            m_Log.Warning($"{start}; it is dropped from '{m_FilePath}'.");
+            return;
+        }
+        byte[] original = m_LoadedBytes;
+        if (TrySetAside(candidate => WriteNew(candidate, original), out string kept, out string failure))
+        {
+            m_LoadedBytes = null;
+            m_Log.Warning($"{start}; it is dropped from '{m_FilePath}', and the file as it was is kept as '{kept}'.");
+        }
+        else
+        {
+            m_Frozen = true;
+            m_Dirty = false;
+            m_Log.Warning($"{start}; a copy of '{m_FilePath}' could not be kept ({failure}), so changes will not be saved over it.");
+        }
+    }
+
+    private static string Article(PreferenceKind kind) => kind switch
+    {
+        PreferenceKind.Int => "an int",
+        PreferenceKind.Float => "a float",
+        _ => "a string",
+    };
 
     private void Set(string key, PreferenceValue value)
     {
@@ -139,14 +190,27 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (PreferenceFile.TryRead(m_FilePath, m_Values, out string problem))
-            return;
+        PreferenceReadResult result = PreferenceFile.Read(m_FilePath, m_Values);
+        switch (result.State)
+        {
+            case PreferenceFileState.Missing:
+                return;
+            case PreferenceFileState.Sound:
+                m_LoadedBytes = result.Bytes;
+                return;
+            case PreferenceFileState.LeftAlone:
+                m_Frozen = true;
+                m_Log.Warning($"Preference file '{m_FilePath}' {result.Problem}; it is left alone: preferences start empty and are not saved.");
+                return;
+        }
 
-        m_Values.Clear();
-        string start = $"Preference file '{m_FilePath}' {problem}; starting with empty preferences";
-        if (TrySetAside(out string kept, out string failure))
+        string start = DescribeDamage(result);
+        if (TrySetAside(candidate => File.Move(m_FilePath, candidate, overwrite: false), out string kept, out string failure)
+            || TrySetAside(candidate => File.Copy(m_FilePath, candidate, overwrite: false), out kept, out failure))
         {
             m_Log.Warning($"{start}; the damaged file was kept as '{kept}'.");
+            // What was kept goes back to disk at the next flush, so the next start finds it without the damage.
+            MarkChanged();
         }
         else
         {
@@ -155,29 +219,34 @@ public sealed class PreferenceStore
         }
     }
 
-    private bool TrySetAside(out string kept, out string failure)
+    private string DescribeDamage(PreferenceReadResult result)
+    {
+        string kept = m_Values.Count switch
+        {
+            0 => "starting with empty preferences",
+            1 => "the 1 key that still reads is kept",
+            _ => $"the {m_Values.Count} keys that still read are kept",
+        };
+        string dropped = result.Dropped.Count == 0
+            ? string.Empty
+            : $"{(result.Problem.Length > 0 ? "; " : " ")}dropped (read as their defaults): {string.Join(", ", result.Dropped)}";
+        string problem = result.Problem.Length > 0 ? " " + result.Problem : " is damaged:";
+        return $"Preference file '{m_FilePath}'{problem}{dropped}; {kept}";
+    }
+
+    /// <summary>Runs <paramref name="keep"/> on the first free name for a damaged copy until one succeeds.</summary>
+    private bool TrySetAside(Action<string> keep, out string kept, out string failure)
     {
         kept = string.Empty;
         failure = "no free name for a copy";
         for (int n = 0; n < MAX_DAMAGED_COPIES; n++)
         {
             string candidate = n == 0 ? m_FilePath + DAMAGED_SUFFIX : $"{m_FilePath}{DAMAGED_SUFFIX}.{n}";
-            if (File.Exists(candidate) || Directory.Exists(candidate))
+            if (File.Exists(candidate) || Directory.Exists(candidate) || new FileInfo(candidate).LinkTarget is not null)
                 continue;
             try
             {
-                File.Move(m_FilePath, candidate, overwrite: false);
-                kept = candidate;
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                failure = e.Message;
-            }
-            // Moving can fail where copying works (the file held open elsewhere); a copy keeps the data just as well.
-            try
-            {
-                File.Copy(m_FilePath, candidate, overwrite: false);
+                keep(candidate);
                 kept = candidate;
                 return true;
             }
@@ -188,6 +257,13 @@ public sealed class PreferenceStore
             }
         }
         return false;
+    }
+
+    private static void WriteNew(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
     }
 
     private static void DeleteQuietly(string path)

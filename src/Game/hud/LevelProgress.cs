@@ -78,11 +78,14 @@ public sealed class LevelProgress : Component
     /// <summary>One advance: fills the bar by a step and unlocks the next holder, or moves on to the next group.</summary>
     public void SetLevelProgress()
     {
+        // A win on the free-run test course is nobody's progress.
+        if (GameController.instance.Exists() && !GameController.instance!.StoresProgress)
+            return;
         m_Progress += m_Interval;
-        m_ReachLevelInGroup++;
+        m_ReachLevelInGroup = LevelIndex.Increment(m_ReachLevelInGroup);
         if (m_ReachLevelInGroup > HolderCount)
         {
-            m_FirstLevelInGroup += HolderCount;
+            m_FirstLevelInGroup = LevelIndex.Add(m_FirstLevelInGroup, HolderCount);
             ResetProgressBar();
             SetLevelsNumber();
         }

@@ -9,26 +9,36 @@ namespace CashSprint;
 // The win sequence: the level advance, the level-up sound, the fireworks and the win page.
 public sealed partial class GameController
 {
-    /// <summary>The last level scene; after it play goes on with the second.</summary>
-    private const int LAST_LEVEL = 15;
-
-    /// <summary>The level scene that follows the last one.</summary>
-    private const int WRAP_LEVEL = 2;
-
     private const int FIREWORK_COUNT = 5;
 
-    /// <summary>The runner has won: starts one win sequence. Sets no flag, so each call runs a sequence of its own.</summary>
-    public void PlayerWin() => StartRoutine(OnPlayerWin);
+    /// <summary>The runner has reached the finish: starts the win sequence, unless the run was lost before.</summary>
+    public void PlayerWin()
+    {
+        if (m_GameOver)
+            return;
+        StartRoutine(OnPlayerWin);
+    }
 
     /// <summary>
-    /// The win sequence: after 1 s the level advances, the level-up sound plays and the fireworks start; after 2 s
-    /// the win page replaces the play page. The play page's skip button starts it directly.
+    /// The win sequence, at most once a level: after 1 s the level advances, the level-up sound plays and the
+    /// fireworks start; after 2 s the win page replaces the play page. A later start ends at once.
     /// </summary>
     public IEnumerator OnPlayerWin()
     {
-        m_Won = true;
+        if (m_WinBegun)
+            yield break;
+        m_WinBegun = true;
+        // A skipped level's runner stops where it is, so nothing it meets afterwards can look like a loss.
+        if (player.Exists())
+            player.Active = false;
+        // Replay or skip now would play the level again under the next number, or skip one more.
+        if (PlayPage.instance.Exists())
+            PlayPage.instance!.HoldTaps();
         yield return Wait.Seconds(1f);
-        NextLevel = m_NextLevel == LAST_LEVEL ? WRAP_LEVEL : m_NextLevel + 1;
+        if (IsTestCourse)
+            m_NextLevel = LevelIndex.ReadNextLevel(Host); // the free-run course stores no progress: on to the player's own level
+        else
+            NextLevel = LevelIndex.After(m_NextLevel);
         RunStats.CountWin();
         if (AudioController.instance.Exists())
             AudioController.instance.PlayAudio(AudioType.levelUpSound, false, 0);
@@ -54,7 +64,7 @@ public sealed partial class GameController
     private void Advance(int _level)
     {
         m_NextLevel = _level;
-        levelUI++;
+        levelUI = LevelIndex.Increment(levelUI);
         Host.Prefs.SetInt(Key.NextLevel, _level);
         Host.Prefs.SetInt(Key.LevelUI, levelUI);
     }

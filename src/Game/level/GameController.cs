@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using CashSprint.Engine;
-using CashSprint.Engine.Input;
 using CashSprint.Menu;
 using CashSprint.Session;
 
@@ -11,7 +10,12 @@ namespace CashSprint;
 /// The level's referee: starts the run when play is pressed, takes the runner's outcome, runs the short timed
 /// sequences after a loss or a win, and keeps the player's level progress in the preference store.
 /// </summary>
-public sealed partial class GameController : Component, IEveryFrame
+/// <remarks>
+/// A run ends in one outcome. The first loss stops the runner and rules out a win by the finish; a win, once begun,
+/// rules out a later loss and a second win. The in-game skip counts the level as won only while the run is live, or
+/// after the lose page has been seen and left with its own skip.
+/// </remarks>
+public sealed partial class GameController : Component
 {
     /// <summary>Seconds between the loss and the lose page.</summary>
     private const float LOSE_PAGE_DELAY = 2f;
@@ -35,18 +39,35 @@ public sealed partial class GameController : Component, IEveryFrame
     public int levelUI = 1;
 
     private bool m_GameOver;
-    private bool m_Won;
     private bool m_GameStart;
+    private bool m_WinBegun;
+    private bool m_LosePageShown;
+    private LoseCause m_LoseCause;
     private int m_NextLevel = 1;
 
     /// <summary>True once the run has started.</summary>
     public bool GameStart => m_GameStart;
 
+    /// <summary>True from the first loss on.</summary>
+    public bool GameOver => m_GameOver;
+
+    /// <summary>True from the moment a win sequence has begun.</summary>
+    public bool WinBegun => m_WinBegun;
+
+    /// <summary>Why the run was lost; meaningful once <see cref="GameOver"/> is set.</summary>
+    public LoseCause LoseCause => m_LoseCause;
+
+    /// <summary>False on the free-run test course, whose win stores no progress.</summary>
+    public bool StoresProgress => !IsTestCourse;
+
+    /// <summary>The in-game page's replay and skip take taps: not once a win has begun.</summary>
+    public bool TakesPlayPageActions => !m_WinBegun;
+
     /// <summary>How the run has ended so far: "none", "won" or "lost".</summary>
-    public string Outcome => m_GameOver ? "lost" : m_Won ? "won" : "none";
+    public string Outcome => m_GameOver ? "lost" : m_WinBegun ? "won" : "none";
 
     /// <summary>True while a run is on: started, not lost or won, the runner still going. Only then can it be paused.</summary>
-    public bool IsRunning => m_GameStart && !m_GameOver && !m_Won && player.Exists() && player.Active;
+    public bool IsRunning => m_GameStart && !m_GameOver && !m_WinBegun && player.Exists() && player.Active;
 
     /// <summary>Build index of the level being played; after a win, of the level to load next.</summary>
     public int NextLevel
@@ -64,8 +85,8 @@ public sealed partial class GameController : Component, IEveryFrame
     protected override void OnFirstFrame()
     {
         pageController = PageController.instance;
-        m_NextLevel = Host.Prefs.GetInt(Key.NextLevel, 1);
-        levelUI = Host.Prefs.GetInt(Key.LevelUI, 1);
+        m_NextLevel = IsTestCourse ? LevelIndex.TEST_COURSE : LevelIndex.ReadNextLevel(Host);
+        levelUI = LevelIndex.ReadLevelUi(Host);
         if (testMode)
             StartTheGame();
     }
@@ -79,12 +100,22 @@ public sealed partial class GameController : Component, IEveryFrame
         pageController?.TurnPageOff(PageType.MainMenuPage, PageType.PlayPage, false);
     }
 
-    /// <summary>The runner has lost; the lose page follows two seconds later. Safe to call any number of times.</summary>
-    public void OnPlayerLose()
+    /// <summary>The runner has lost by crashing; see <see cref="OnPlayerLose(LoseCause)"/>.</summary>
+    public void OnPlayerLose() => OnPlayerLose(LoseCause.Crashed);
+
+    /// <summary>
+    /// The runner has lost: it stops taking input and running, and the lose page follows two seconds later. Safe to
+    /// call any number of times; only the first call counts, and none once a win has begun.
+    /// </summary>
+    public void OnPlayerLose(LoseCause _cause)
     {
-        if (m_GameOver)
+        if (m_GameOver || m_WinBegun)
             return;
         m_GameOver = true;
+        m_LoseCause = _cause;
+        // Physics may still drop the runner and its lose motion plays on, but it neither steers nor runs any more.
+        if (player.Exists())
+            player.Active = false;
         StartRoutine(PlayerLose);
     }
 
@@ -92,20 +123,21 @@ public sealed partial class GameController : Component, IEveryFrame
     {
         yield return Wait.Seconds(LOSE_PAGE_DELAY);
         RunStats.CountLoss();
+        m_LosePageShown = true;
         if (pageController.Exists())
             pageController.TurnPageOff(PageType.PlayPage, PageType.LosePage, false);
     }
 
-    /// <summary>Debug time keys: A stops game time, S lets it run again.</summary>
-    public void EveryFrame()
+    /// <summary>
+    /// The in-game page's skip: counts the level as won, once. Ignored once a win has begun, and after a loss until
+    /// the lose page has come (its own skip leads back here, and then this is the way on).
+    /// </summary>
+    public void SkipLevel()
     {
-        var input = Host.Input;
-        if (input.WasPressed(Keys.A))
-        {
-            Host.Time.TimeScale = 0f;
+        if (m_WinBegun || m_GameOver && !m_LosePageShown)
             return;
-        }
-        if (input.WasPressed(Keys.S))
-            Host.Time.TimeScale = 1f;
+        StartRoutine(OnPlayerWin);
     }
+
+    private bool IsTestCourse => Host.Scenes.Active.BuildIndex == LevelIndex.TEST_COURSE;
 }

@@ -4,8 +4,8 @@ using CashSprint.Engine.Tweening;
 namespace CashSprint;
 
 /// <summary>
-/// A coloured gate across the course. Its moving part carries a solid collider, so while it is shut the runner's
-/// forward run stops at it; a floor button of the same colour slides it up to its open height.
+/// A coloured gate across the course. Its moving part carries a solid collider; while the gate is shut it is an
+/// obstacle, and a runner that runs into it crashes. A floor button of the same colour slides it up to its open height.
 /// </summary>
 public sealed class Gate : Component
 {
@@ -20,6 +20,18 @@ public sealed class Gate : Component
     /// <summary>The local y of the moving part when open.</summary>
     public float moveYTo;
 
+    private bool m_Opened;
+
+    /// <summary>True until a button of the gate's colour has set it opening.</summary>
+    public bool IsShut => !m_Opened;
+
+    /// <summary>True when <paramref name="_part"/> is the moving part (or on it) of a gate that is still shut.</summary>
+    public static bool IsShutGatePart(SceneObject _part)
+    {
+        var gate = _part.GetComponentInParent<Gate>();
+        return gate is not null && gate.IsShut && gate.gate.Exists() && _part.Transform.IsChildOf(gate.gate);
+    }
+
     /// <summary>Opens the gate when <paramref name="_taype"/> is its colour; any other colour does nothing.</summary>
     public void ValidateButton(GateType _taype)
     {
@@ -30,6 +42,7 @@ public sealed class Gate : Component
             Host.Log.Warning($"{this}: no moving part to open.");
             return;
         }
+        m_Opened = true;
         gate.LocalMoveYTo(moveYTo, OPEN_DURATION).SetSnapping(false);
     }
 }

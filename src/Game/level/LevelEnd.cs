@@ -7,7 +7,7 @@ namespace CashSprint;
 
 /// <summary>
 /// The finish: when the runner enters its volume the balloon carries the runner off, the camera moves to its flight
-/// view and the bystanders clap and cheer.
+/// view and the bystanders clap and cheer. A runner whose run was lost before is not carried off.
 /// </summary>
 public sealed class LevelEnd : Component, ITriggerReceiver
 {
@@ -23,7 +23,7 @@ public sealed class LevelEnd : Component, ITriggerReceiver
     public void TriggerEntered(Collider _other)
     {
         var runner = _other.Object;
-        if (runner.Tag != "Player")
+        if (runner.Tag != "Player" || PlayerControlle.RunLost())
             return;
         ballon?.Flay(runner.Transform);
         Host.MainCamera?.GetComponent<CameraFollow>()?.SetFlayView();

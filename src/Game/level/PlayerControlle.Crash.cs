@@ -24,14 +24,18 @@ public sealed partial class PlayerControlle
             body.AddImpulse(new Vec3(0f, jumpForce, 0f));
     }
 
-    /// <summary>The reaction to a physical collision: obstacles end a live run.</summary>
+    /// <summary>The reaction to a physical collision: obstacles, shut gates among them, end a live run.</summary>
     private void CrashContact(in Contact _contact)
     {
-        var tag = _contact.OtherObject.Tag;
+        var other = _contact.OtherObject;
+        var tag = other.Tag;
         if (tag == "obstacle" && Active)
             ObstacleCollision("Trip");
         if (tag == "obstacle_2" && Active)
             ObstacleCollision("Trip_Forword");
+        // A gate nobody opened would otherwise hold the runner running in place for ever.
+        if (Active && Gate.IsShutGatePart(other))
+            ObstacleCollision("Trip");
     }
 
     /// <summary>A crash: the arrest, the fall animation <paramref name="_animation"/>, the loss and the thud.</summary>
@@ -41,7 +45,7 @@ public sealed partial class PlayerControlle
             PoliceManager.instance.SpwonPolice(Transform.Position);
         SetRunnerTrigger(_animation);
         if (GameController.instance.Exists())
-            GameController.instance.OnPlayerLose();
+            GameController.instance.OnPlayerLose(LoseCause.Crashed);
         PlayRunnerSound(obstacleHitSound);
         Menu.KeptSettings.Rumble(Host, CRASH_RUMBLE, 0.35f);
         Active = false;

@@ -159,7 +159,7 @@ public sealed partial class PlayerControlle
                 PoliceManager.instance.SpwonPolice(Transform.Position);
             SetRunnerTrigger("Fall");
             if (GameController.instance.Exists())
-                GameController.instance.OnPlayerLose();
+                GameController.instance.OnPlayerLose(LoseCause.OutOfMoney);
             Active = false;
         }
         if (block!.blockMoney <= PAID_PRICE && !blockFinish)

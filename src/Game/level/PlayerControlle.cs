@@ -107,8 +107,11 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
         var t = Transform;
         if (t.Position.Y < FALL_HEIGHT)
         {
+            // The fall shows and sounds at once; the lose page follows two seconds later.
+            SetRunnerTrigger("Fall");
+            PlayRunnerSound(obstacleHitSound);
             if (GameController.instance.Exists())
-                GameController.instance.OnPlayerLose();
+                GameController.instance.OnPlayerLose(LoseCause.FellOff);
             Active = false;
         }
 
@@ -148,7 +151,7 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
         if (tag == "levelEnd")
             LevelEnd();
         if (tag == "enemy" && GameController.instance.Exists())
-            GameController.instance.OnPlayerLose();
+            GameController.instance.OnPlayerLose(LoseCause.CaughtByPolice);
         if (tag == "block")
             BlockStop(_other);
         if (tag == "jump")
@@ -175,12 +178,17 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
 
     public void Collided(in Contact _contact) => CrashContact(_contact);
 
+    /// <summary>True once the game controller has taken a loss for this run.</summary>
+    internal static bool RunLost() => GameController.instance.Exists() && GameController.instance!.GameOver;
+
     /// <summary>
     /// The finish: stop, face back along the course, stand still for physics, dance, start the win sequence and widen
-    /// the camera's view. Does not look at <see cref="Active"/>: a runner pushed in after a crash still wins.
+    /// the camera's view. A run already lost ends as lost: a runner pushed in after its loss is not a winner.
     /// </summary>
     private void LevelEnd()
     {
+        if (RunLost())
+            return;
         Active = false;
         Transform.LocalRotation = EulerAngles.ToQuaternion(new Vec3(0f, 180f, 0f));
         if (body.Exists())

@@ -10,6 +10,7 @@ namespace CashSprint;
 /// <remarks>
 /// A waypoint counts as reached once the runner is within one unit of the current segment's length from the
 /// waypoint passed last; only straight distances count, so a runner off the course sideways still moves the bar.
+/// The fill never goes back during a run: it shows the furthest progress measured so far.
 /// </remarks>
 public sealed class PlayerProgress : Component, IEveryFrame
 {
@@ -25,6 +26,7 @@ public sealed class PlayerProgress : Component, IEveryFrame
     private float m_NextLastPointDis;
     private float m_Distance;
     private int m_Counter;
+    private float m_Shown;
 
     /// <summary>The sum of the straight distances between consecutive waypoints.</summary>
     public float LevelDistance => m_LevelDistance;
@@ -57,6 +59,9 @@ public sealed class PlayerProgress : Component, IEveryFrame
             return;
 
         m_LastPointDis = Vec3.Distance(m_Player.Position, progressPoint[m_Counter].Position);
+        // This frame's distance is measured from the waypoint passed last, so it counts on top of the segments done
+        // before it, also on the frame that completes the segment (adding that segment too would jump ahead).
+        var reached = (m_LastPointDis + m_Distance) / m_LevelDistance;
         if (m_NextLastPointDis - m_LastPointDis < 1f)
         {
             // The next waypoint is reached: the segment is done and the next one is measured from the next frame.
@@ -65,8 +70,10 @@ public sealed class PlayerProgress : Component, IEveryFrame
             if (m_Counter < n - 1)
                 m_NextLastPointDis = Between(m_Counter, m_Counter + 1);
         }
+        // Straight distances wobble near a waypoint and when the runner swerves; the bar only ever fills.
+        m_Shown = MathF.Max(m_Shown, reached);
         if (progressBar.Exists())
-            progressBar.FillAmount = (m_LastPointDis + m_Distance) / m_LevelDistance;
+            progressBar.FillAmount = m_Shown;
     }
 
     /// <summary>A waypoint left empty in the scene or destroyed since would stop the bar for good; the chain closes over it.</summary>

@@ -34,7 +34,7 @@ public sealed class MenuPage : Page
     protected override void OnEnabled()
     {
         CheckAnimatorIntegrity();
-        level = Host.Prefs.GetInt(Key.LevelUI, 1);
+        level = LevelIndex.ReadLevelUi(Host);
         if (m_LevelText is not null)
             m_LevelText.text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
     }

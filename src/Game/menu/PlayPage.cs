@@ -1,4 +1,5 @@
 using CashSprint.Engine;
+using CashSprint.Engine.Interface;
 using CashSprint.Scene;
 
 namespace CashSprint.Menu;
@@ -18,18 +19,30 @@ public sealed class PlayPage : Page
     /// </summary>
     public void Replay()
     {
+        // Once the win sequence has begun the level is over: a reload now would play it again under the next number.
+        var game = GameController.instance;
+        if (game.Exists() && !game!.TakesPlayPageActions)
+            return;
         var pages = PageController.instance;
         pages?.TurnPageOn(PageType.MainMenuPage);
         SceneController.instance?.Load(Host.Scenes.Active.BuildIndex, PageType.None, false);
         pages?.TurnPageOff(type, PageType.None, false);
     }
 
-    /// <summary>Counts the level as won: starts the game controller's win sequence.</summary>
+    /// <summary>Counts the level as won, once; the game controller decides whether the run still allows it.</summary>
     public void Skip()
     {
         var game = GameController.instance;
         if (game.Exists())
-            game!.StartRoutine(game.OnPlayerWin);
+            game!.SkipLevel();
+    }
+
+    /// <summary>The level is over (its win has begun): the page's buttons take no more taps until it is turned on again.</summary>
+    public void HoldTaps()
+    {
+        var group = GetComponent<GroupFade>();
+        if (group is not null)
+            group.interactable = false;
     }
 
     /// <summary>Has no behaviour.</summary>

@@ -33,7 +33,7 @@ public sealed class WinPage : Page
     /// <summary>Reports the finished game, turns the main menu on, loads the next level behind the loading page and leaves.</summary>
     public void Continue()
     {
-        var levelUi = Host.Prefs.GetInt(Key.LevelUI, 1);
+        var levelUi = LevelIndex.ReadLevelUi(Host);
         Host.Analytics.GameFinished(true, m_CollectedCoins, levelUi.ToString(CultureInfo.InvariantCulture));
         nextButton?.Transform.ScaleTo(Vec3.Zero, duration);
         var pages = PageController.instance;

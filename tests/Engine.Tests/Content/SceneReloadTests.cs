@@ -20,11 +20,21 @@ public class SceneReloadTests
         host.Step();
         Assert.Equal(2f, host.Scenes.FindFirst<Runner>()!.moveSpeed);
 
-        // A broken edit keeps the running scene.
+        // A broken edit keeps the running scene, and says what is wrong to whoever shows it and to the log file.
+        var failures = new List<Exception>();
+        host.Scenes.LoadFailed += (_, ex) => failures.Add(ex);
+        var runner = host.Scenes.FindFirst<Runner>();
         File.WriteAllText(level, """{ "objects": [{ "name": "Runner", "components": [{ "type": "Runner", "moveSpeed": "fast" }] }] }""");
         host.Scenes.ReloadActive();
         host.Step();
-        Assert.Equal(2f, host.Scenes.FindFirst<Runner>()!.moveSpeed);
+        Assert.Same(runner, host.Scenes.FindFirst<Runner>());
+        Assert.Equal(2f, runner!.moveSpeed);
+        var error = Assert.IsType<CashSprint.Engine.Content.SceneFileException>(Assert.Single(failures));
+        Assert.EndsWith("/scenes/Level.json", error.File);
+        Assert.Equal((1, "Runner", "Runner", "moveSpeed"), (error.Line, error.ObjectPath, error.Component, error.Field));
+        host.Log.Flush();
+        using var log = new FileStream(Path.Combine(host.DataFolder, GameHost.LOG_FILE), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        Assert.Contains(" ERROR Scene 'Level' could not be built; the current scene goes on. " + error.Message, new StreamReader(log).ReadToEnd());
     }
 
     [Fact]

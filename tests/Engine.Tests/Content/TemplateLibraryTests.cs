@@ -17,6 +17,7 @@ public class TemplateLibraryTests
 
         Assert.Equal(
         [
+            "content/scenes/build.json:1: the build list names no scene; it needs at least the one the game starts with (index 0)",
             "content/templates/badfield.json:3: object 'badfield', component Police, field 'speed': expected a number, found true",
             "content/templates/loopA.json:3: object 'loopA/Holder/loopB', field 'template': template 'loopB' has errors (see content/templates/loopB.json)",
             "content/templates/loopB.json:3: object 'loopB/Back', field 'template': template 'loopA' includes itself through another: loopA → loopB → loopA",

@@ -105,4 +105,52 @@ public class InputStateTests
         input.Update(new InputFrame { WindowSize = new Vec2(width, height), Pointer = new Vec2(10, 0) });
         Assert.Equal(10f * perPixel, input.GetAxis(InputState.MOUSE_X), 5);
     }
+
+    [Fact]
+    public void A_pointer_press_and_release_between_two_frames_plays_as_began_then_ended()
+    {
+        var input = new InputState();
+        var frames = new List<(int Count, TouchPhase? Phase, bool Pressed, bool Released)>();
+        void Frame(bool held, bool tapped = false)
+        {
+            input.Update(new Vec2(50, 60), held, ReadOnlySpan<Keys>.Empty, tapped);
+            frames.Add((input.TouchCount, input.TouchCount > 0 ? input.GetTouch(0).Phase : null, input.PointerPressed, input.PointerReleased));
+        }
+
+        Frame(false);
+        Frame(false, tapped: true);
+        Frame(false);
+        Frame(false);
+        // Two taps in a row are both played; a real press after a tap's release begins afresh.
+        Frame(false, tapped: true);
+        Frame(false, tapped: true);
+        Frame(false);
+        Frame(false);
+        Frame(true);
+
+        Assert.Equal(new (int, TouchPhase?, bool, bool)[]
+        {
+            (0, null, false, false),
+            (1, TouchPhase.Began, true, false),
+            (1, TouchPhase.Ended, false, true),
+            (0, null, false, false),
+            (1, TouchPhase.Began, true, false),
+            (1, TouchPhase.Ended, false, true),
+            (1, TouchPhase.Began, true, false),
+            (1, TouchPhase.Ended, false, true),
+            (1, TouchPhase.Began, true, false),
+        }, frames);
+    }
+
+    [Fact]
+    public void A_key_tapped_between_two_frames_reads_pressed_for_one_frame()
+    {
+        using var host = TestHosts.Create();
+        host.TapKey(Keys.Space);
+        host.Step();
+        Assert.True(host.Input.WasPressed(Keys.Space));
+        host.Step();
+        Assert.False(host.Input.WasPressed(Keys.Space));
+        Assert.False(host.Input.IsDown(Keys.Space));
+    }
 }

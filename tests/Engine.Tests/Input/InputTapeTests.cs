@@ -28,6 +28,8 @@ public class InputTapeTests
         }
         Next(f => { f.FrameSeconds = 1 / 60.0; f.WindowSize = new Vec2(540, 960); f.Pointer = new Vec2(10.5f, 20.25f); });
         Next(_ => { });
+        Next(f => f.PointerTapped = true);
+        Next(f => f.PointerTapped = false);
         Next(f => f.PointerHeld = true);
         Next(f => { f.Pointer = new Vec2(-3f, 1e6f); f.FrameSeconds = 0.0171234567; });
         Next(f => f.HoldKey(Keys.Right));
@@ -55,6 +57,7 @@ public class InputTapeTests
         Assert.Equal(_expected.FrameSeconds, _actual.FrameSeconds);
         Assert.Equal(_expected.Pointer, _actual.Pointer);
         Assert.Equal(_expected.PointerHeld, _actual.PointerHeld);
+        Assert.Equal(_expected.PointerTapped, _actual.PointerTapped);
         Assert.Equal(_expected.WindowSize, _actual.WindowSize);
         Assert.Equal(_expected.Focused, _actual.Focused);
         Assert.Equal(_expected.GamepadConnected, _actual.GamepadConnected);

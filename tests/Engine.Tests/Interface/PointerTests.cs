@@ -32,6 +32,23 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_click_shorter_than_a_frame_still_clicks_the_button_under_it()
+    {
+        using var ui = new InterfaceFixture(540, 960);
+        var (_, clicks) = ui.Button("play", Vec2.Zero, new Vec2(300, 200));
+        ui.Host.Pointer = ui.Screen(new Vec2(20, 10));
+        ui.Host.Step();
+
+        ui.Host.TapPointer();
+        ui.Host.Step();
+        Assert.Equal(0, clicks());
+        ui.Host.Step();
+        Assert.Equal(1, clicks());
+        ui.Host.Step(3);
+        Assert.Equal(1, clicks());
+    }
+
+    [Fact]
     public void A_child_is_on_top_of_its_parent_and_a_label_passes_its_tap_to_the_button_it_sits_on()
     {
         using var ui = new InterfaceFixture();

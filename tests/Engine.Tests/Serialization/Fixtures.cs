@@ -217,3 +217,52 @@ public sealed class Kennel
 {
     public Animal? resident;
 }
+
+public enum Rank
+{
+    First = 1,
+    Second = 2,
+}
+
+[Serializable]
+public sealed class Ranked
+{
+    public Rank rank;
+    public Mood mood;
+    public Badges badges;
+}
+
+[Serializable]
+public class Creature
+{
+    public int legs;
+    protected string? kind;
+    private int m_Age;
+
+    public int Age { get => m_Age; set => m_Age = value; }
+    public string? Kind { get => kind; set => kind = value; }
+}
+
+[Serializable]
+public sealed class Cat : Creature
+{
+    public string? purr;
+}
+
+[Serializable]
+public sealed class WordList
+{
+    public string?[]? words;
+}
+
+[Serializable]
+public sealed class NumberList
+{
+    public int[]? numbers;
+}
+
+[Serializable]
+public sealed class Blob
+{
+    public byte[]? bytes;
+}

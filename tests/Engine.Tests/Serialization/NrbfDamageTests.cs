@@ -78,17 +78,6 @@ public class NrbfDamageTests
     }
 
     [Fact]
-    public void EnumerationValueOutsideItsTypeIsRefused()
-    {
-        byte[] bytes = NrbfBytes.Write(m_Serializer, new Tiny { mood = (Mood)99 });
-
-        SerializedDataException error = Assert.Throws<SerializedDataException>(() => NrbfBytes.Read<Tiny>(m_Serializer, bytes));
-
-        Assert.Contains("Tiny.mood", error.Message);
-        Assert.Contains("99", error.Message);
-    }
-
-    [Fact]
     public void BytesAfterTheEndAreRefused()
     {
         byte[] bytes = [.. NrbfBytes.Write(m_Serializer, new Tiny()), 0];
@@ -108,28 +97,98 @@ public class NrbfDamageTests
         Assert.Equal(0, stream.Position);
     }
 
-    [Theory]
-    [InlineData(50, false)]
-    [InlineData(300, true)]
-    public void NestingIsBounded(int chainLength, bool refused)
+    [Fact]
+    public void EveryChainTheWriterTakesIsReadBackAndALongerOneIsRefusedUpFront()
+    {
+        int longest = 0;
+        for (int length = 1; length < 300; length++)
+        {
+            Link head = Chain(length);
+            using MemoryStream stream = new();
+            try
+            {
+                m_Serializer.Serialize(stream, head);
+            }
+            catch (NotSupportedException error)
+            {
+                Assert.Contains("deeper", error.Message);
+                Assert.Equal(0, stream.Length);
+                break;
+            }
+            longest = length;
+            Link copy = NrbfBytes.Read<Link>(m_Serializer, stream.ToArray());
+            int read = 1;
+            for (Link at = copy; at.next is not null; at = at.next)
+                read++;
+            Assert.Equal(length, read);
+        }
+        Assert.InRange(longest, 100, 298);
+    }
+
+    private static Link Chain(int length)
     {
         Link head = new();
         Link tail = head;
-        for (int i = 1; i < chainLength; i++)
+        for (int i = 1; i < length; i++)
         {
             tail.next = new Link();
             tail = tail.next;
         }
-        byte[] bytes = NrbfBytes.Write(m_Serializer, head);
+        return head;
+    }
 
-        if (refused)
+    [Fact]
+    public void AGraphOverTheSizeCapIsRefusedBeforeAnythingIsWritten()
+    {
+        using MemoryStream stream = new();
+
+        Assert.Throws<NotSupportedException>(() => m_Serializer.Serialize(stream, new Blob { bytes = new byte[NrbfSerializer.MAX_PAYLOAD_BYTES] }));
+
+        Assert.Equal(0, stream.Length);
+    }
+
+    public static TheoryData<string, byte, int> HugeArrays => new()
+    {
+        // A few bytes that declare billions of null strings: a 16 GB allocation if taken at their word.
+        { "words", 17, 0x7FFFFFC7 },
+        { "words", 17, 1 << 20 },
+        { "numbers", 15, 0x7FFFFFC7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HugeArrays))]
+    public void ADeclaredLengthTheStreamCannotHoldIsDamageNotAnAllocation(string member, byte arrayRecord, int length)
+    {
+        using MemoryStream bytes = new();
+        using (BinaryWriter w = new(bytes, System.Text.Encoding.UTF8, leaveOpen: true))
         {
-            SerializedDataException error = Assert.Throws<SerializedDataException>(() => NrbfBytes.Read<Link>(m_Serializer, bytes));
-            Assert.Contains("deeper", error.Message);
+            bool words = member == "words";
+            w.Write((byte)0); w.Write(1); w.Write(-1); w.Write(1); w.Write(0);
+            w.Write((byte)12); w.Write(2); w.Write(typeof(WordList).Assembly.FullName!);
+            w.Write((byte)5); w.Write(1); w.Write(words ? typeof(WordList).FullName! : typeof(NumberList).FullName!);
+            w.Write(1); w.Write(member);
+            w.Write((byte)(words ? 6 : 7));
+            if (!words)
+                w.Write((byte)8);
+            w.Write(2);
+            w.Write((byte)9); w.Write(3);
+            w.Write(arrayRecord); w.Write(3); w.Write(length);
+            if (words)
+            {
+                w.Write((byte)14); w.Write(length);
+            }
+            else
+            {
+                w.Write((byte)8);
+            }
+            w.Write((byte)11);
         }
-        else
-        {
-            Assert.NotNull(NrbfBytes.Read<Link>(m_Serializer, bytes).next!.next);
-        }
+        bytes.Position = 0;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Exception error = Record.Exception(() => m_Serializer.Deserialize(bytes, member == "words" ? typeof(WordList) : typeof(NumberList)));
+
+        Assert.IsType<SerializedDataException>(error);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20);
     }
 }

@@ -109,15 +109,31 @@ public class NrbfRoundTripTests
     }
 
     [Fact]
-    public void BaseClassFieldsAreWrittenUnderTheirClassName()
+    public void BaseClassFieldsTakeThePlainNameUnlessPrivate()
     {
         byte[] bytes = NrbfBytes.Write(m_Serializer, new Dog { legs = 4, bark = "woof" });
-
         ClassRecord record = NrbfDecoder.DecodeClassRecord(new MemoryStream(bytes));
-        Assert.Equal(["bark", "Animal+legs"], record.MemberNames);
+        Assert.Equal(["bark", "legs"], record.MemberNames);
         Dog copy = NrbfBytes.Read<Dog>(m_Serializer, bytes);
         Assert.Equal(4, copy.legs);
         Assert.Equal("woof", copy.bark);
+
+        bytes = NrbfBytes.Write(m_Serializer, new Cat { legs = 4, Kind = "tabby", Age = 3, purr = "rrr" });
+        record = NrbfDecoder.DecodeClassRecord(new MemoryStream(bytes));
+        Assert.Equal(["purr", "legs", "kind", "Creature+m_Age"], record.MemberNames);
+        Cat cat = NrbfBytes.Read<Cat>(m_Serializer, bytes);
+        Assert.Equal((4, "tabby", 3, "rrr"), (cat.legs, cat.Kind, cat.Age, cat.purr));
+    }
+
+    [Theory]
+    [InlineData(0, Mood.Calm, Badges.None)]
+    [InlineData(7, (Mood)9, (Badges)0xF0)]
+    [InlineData(-3, (Mood)(-1), Badges.Gold | Badges.Fast)]
+    public void EveryValueOfAnEnumerationComesBack(int rank, Mood mood, Badges badges)
+    {
+        Ranked copy = NrbfBytes.Read<Ranked>(m_Serializer, NrbfBytes.Write(m_Serializer, new Ranked { rank = (Rank)rank, mood = mood, badges = badges }));
+
+        Assert.Equal(((Rank)rank, mood, badges), (copy.rank, copy.mood, copy.badges));
     }
 
     [Fact]

@@ -10,7 +10,26 @@ public sealed class DataFolderTests
     [InlineData("", "/home/sam", "/home/sam/.local/share/cash-sprint")]
     [InlineData("relative/xdg", "/home/sam", "/home/sam/.local/share/cash-sprint")]
     public void UnixFolderFollowsXdgDataHome(string? xdgDataHome, string home, string expected) =>
-        Assert.Equal(expected, DataFolder.ForUnix(xdgDataHome, home).Replace('\\', '/'));
+        Assert.Equal(expected, DataFolder.ForUnix(xdgDataHome, home, static _ => true)!.Replace('\\', '/'));
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("", true)]
+    [InlineData("relative/home", true)]
+    [InlineData("/home/gone", false)]
+    public void WithoutAUsableHomeThereIsNoFolderRatherThanASharedOne(string? home, bool exists) =>
+        Assert.Null(DataFolder.ForUnix(null, home, _ => exists));
+
+    [Fact]
+    public void ACreatedFolderIsTheUsersAlone()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        using var temp = new TempFolder();
+        string folder = DataFolder.Ensure(Path.Combine(temp.Path, "data"));
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+    }
 
     [Fact]
     public void EnsureCreatesTheFolderWithItsParents()

@@ -44,6 +44,19 @@ public class LevelProgressTests
         (f.host.Prefs.GetInt("FirstLevelInGroup", -1), f.host.Prefs.GetInt("ReachLevelInGroup", -1), f.host.Prefs.GetFloat("progress", -1f));
 
     [Fact]
+    public void The_group_counters_saturate_instead_of_wrapping()
+    {
+        using var f = new ExtrasFixture();
+        f.host.Prefs.SetInt("FirstLevelInGroup", int.MaxValue - 2);
+        f.host.Prefs.SetInt("ReachLevelInGroup", 4);
+        var row = new Row(f);
+        row.progress.SetLevelProgress();
+        Assert.Equal(int.MaxValue, row.progress.FirstLevelInGroup);
+        Assert.Equal(1, row.progress.ReachLevelInGroup);
+        Assert.True(row.progress.FirstLevelInGroup > 0);
+    }
+
+    [Fact]
     public void On_the_first_start_the_row_shows_levels_one_up_with_only_the_first_unlocked_and_an_empty_bar()
     {
         using var f = new ExtrasFixture();

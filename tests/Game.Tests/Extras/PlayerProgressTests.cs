@@ -47,16 +47,34 @@ public class PlayerProgressTests
         Assert.Equal(0f, course.bar.FillAmount);
 
         Assert.Equal(0.25f, course.At(new Vec3(0f, 0f, 5f)), 5);
-        // Within a unit of the first segment's end: the second begins, and this frame still counts from the first waypoint.
-        Assert.Equal((9.5f + 10f) / 20f, course.At(new Vec3(0f, 0f, 9.5f)), 5);
+        // Within a unit of the first segment's end: the second begins, and this frame still shows the distance run.
+        Assert.Equal(9.5f / 20f, course.At(new Vec3(0f, 0f, 9.5f)), 5);
         Assert.Equal(1, course.progress.Counter);
         Assert.Equal((0.5f + 10f) / 20f, course.At(new Vec3(0f, 0f, 9.5f)), 5);
         Assert.Equal((5f + 10f) / 20f, course.At(new Vec3(0f, 0f, 15f)), 5);
 
-        // Past the finish the bar is full and stays full.
-        Assert.Equal(1f, course.At(new Vec3(0f, 0f, 19.5f)));
+        // At the finish the bar is full and stays full.
+        Assert.Equal(19.5f / 20f, course.At(new Vec3(0f, 0f, 19.5f)), 5);
         Assert.Equal(1f, course.At(new Vec3(0f, 0f, 40f)));
         Assert.Equal(1f, course.At(new Vec3(0f, 0f, 25f)));
+    }
+
+    [Fact]
+    public void The_fill_never_goes_back_through_waypoints_and_swerves()
+    {
+        using var f = new ExtrasFixture();
+        var course = new Course(f, new(0f, 0f, 0f), new(0f, 0f, 10f), new(0f, 0f, 18f), new(0f, 0f, 30f)).Start(Vec3.Zero);
+        var last = 0f;
+        for (var z = 0.2f; z <= 31f; z += 0.2f)
+        {
+            var x = 0.8f * MathF.Sin(z * 0.7f);
+            var fill = course.At(new Vec3(x, 0f, z));
+            Assert.True(fill >= last, $"the fill went back from {last} to {fill} at z = {z}");
+            // Passing a waypoint a unit early may add up to two units (of 30); never a whole segment.
+            Assert.True(fill - last < 2.2f / 30f, $"the fill jumped from {last} to {fill} at z = {z}");
+            last = fill;
+        }
+        Assert.Equal(1f, last);
     }
 
     [Fact]
@@ -73,7 +91,7 @@ public class PlayerProgressTests
         using var f = new ExtrasFixture();
         var course = new Course(f, new(0f, 0f, 0f), new(0f, 0f, 0.5f), new(0f, 0f, 10.5f)).Start(Vec3.Zero);
         Assert.Equal(1, course.progress!.Counter);
-        Assert.Equal(0.5f / 10.5f, course.bar.FillAmount, 5);
+        Assert.Equal(0f, course.bar.FillAmount);
     }
 
     [Theory]

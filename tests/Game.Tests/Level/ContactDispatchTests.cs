@@ -26,14 +26,16 @@ public class ContactDispatchTests
     }
 
     [Fact]
-    public void An_enemy_loses_the_run_two_seconds_later_while_the_runner_keeps_running()
+    public void An_enemy_loses_the_run_at_once_and_the_lose_page_comes_two_seconds_later()
     {
         using var rig = RunInto("enemy");
-        Assert.True(rig.Runner.Active);
+        // A loss ends the run: the runner stops where it was caught.
+        Assert.False(rig.Runner.Active);
+        Assert.Equal(LoseCause.CaughtByPolice, rig.Controller.LoseCause);
         Assert.Equal(0, RunStats.Lost);
         var z = rig.RunnerObject.Transform.Position.Z;
         rig.Seconds(2);
-        Assert.True(rig.RunnerObject.Transform.Position.Z > z + 15f);
+        Assert.Equal(z, rig.RunnerObject.Transform.Position.Z, 3);
         Assert.Equal(1, RunStats.Lost);
     }
 

@@ -34,8 +34,7 @@ public class DesktopSteeringTests
 
     public static TheoryData<string, float> Controls => new()
     {
-        // A steers too; its row waits for the debug time keys to move behind --debug (A stops time without it today).
-        { "Right", 1f }, { "D", 1f }, { "Left", -1f }, { "DPadRight", 1f }, { "DPadLeft", -1f }, { "Stick", 1f }, { "StickLeft", -1f },
+        { "Right", 1f }, { "D", 1f }, { "Left", -1f }, { "A", -1f }, { "DPadRight", 1f }, { "DPadLeft", -1f }, { "Stick", 1f }, { "StickLeft", -1f },
     };
 
     private static void Hold(LevelRig _rig, string _control)

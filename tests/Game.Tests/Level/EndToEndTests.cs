@@ -10,26 +10,11 @@ namespace CashSprint.Game.Tests.Level;
 [Collection("Game singletons")]
 public class EndToEndTests
 {
-    private static readonly Vec2 m_Window = new(540f, 960f);
+    private static readonly Vec2 m_Window = ScreenTaps.Window;
 
-    /// <summary>The window point at the middle of an interface element.</summary>
-    private static Vec2 ScreenCentre(SceneObject _element)
-    {
-        Span<Vec3> corners = stackalloc Vec3[4];
-        _element.GetComponent<RectLayout>()!.GetWorldCorners(corners);
-        var middle = (corners[0] + corners[2]) * 0.5f;
-        return _element.GetComponentInParent<Canvas>()!.CanvasToScreen(new Vec2(middle.X, middle.Y));
-    }
+    private static Vec2 ScreenCentre(SceneObject _element) => ScreenTaps.ScreenCentre(_element);
 
-    private static void Click(HeadlessHost _host, Vec2 _at)
-    {
-        _host.Pointer = _at;
-        _host.Step();
-        _host.PointerHeld = true;
-        _host.Step();
-        _host.PointerHeld = false;
-        _host.Step();
-    }
+    private static void Click(HeadlessHost _host, Vec2 _at) => ScreenTaps.Click(_host, _at);
 
     [Fact]
     public void From_an_empty_data_folder_level_1_is_played_to_the_win_page()
@@ -130,10 +115,16 @@ public class EndToEndTests
         Click(host, ScreenCentre(play));
         host.StepSeconds(0.5);
 
-        controller.player!.body!.Teleport(new Vec3(0f, -3f, 10f));
+        // The fall itself reports the loss: at once the runner falls, the crash sounds, the run is lost.
+        var runner = controller.player!;
+        runner.body!.Teleport(new Vec3(0f, -3f, 10f));
         host.Step();
-        Assert.False(controller.player.Active);
-        controller.OnPlayerLose();
+        Assert.False(runner.Active);
+        Assert.True(controller.GameOver);
+        Assert.Equal(LoseCause.FellOff, controller.LoseCause);
+        Assert.Equal(1, runner.audio!.OneShotsPlaying);
+        host.Step(3);
+        Assert.Equal("Fall", runner.animator!.CurrentStateName);
         var losePage = KeptPages.Of(host, PageType.LosePage);
         host.StepSeconds(1.9);
         Assert.False(losePage.Object.ActiveSelf);
@@ -141,9 +132,24 @@ public class EndToEndTests
         host.StepSeconds(0.2);
         Assert.True(losePage.Object.ActiveSelf);
         Assert.Equal(1, RunStats.Lost);
+        var content = losePage.Object.Transform.Find("Content")!;
+        Assert.Equal("WHOOPS!", content.Find("Title")!.Object.GetComponent<Text>()!.text);
+        Assert.Equal("YOU FELL OFF", content.Find("Subtitle")!.Object.GetComponent<Text>()!.text);
         host.StepSeconds(3);
         Assert.True(pages.PageIsOn(PageType.LosePage));
         Assert.Equal(1, RunStats.Lost);
         Assert.Equal(3, host.Prefs.GetInt(Key.NextLevel, 1)); // the level asked for; a loss keeps it
+    }
+
+    [Fact]
+    public void A_click_on_play_shorter_than_a_frame_starts_the_run()
+    {
+        using var host = ScreenTaps.StartAt(2);
+        host.Pointer = ScreenTaps.ScreenCentre(ScreenTaps.PlayButton(host));
+        host.Step();
+        host.TapPointer();
+        host.Step(2);
+        Assert.True(GameController.instance!.GameStart);
+        Assert.True(GameController.instance.player!.Active);
     }
 }

@@ -1,5 +1,4 @@
 using CashSprint.Engine;
-using CashSprint.Engine.Input;
 using CashSprint.Session;
 
 namespace CashSprint.Game.Tests.Level;
@@ -84,48 +83,75 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void A_lose_request_after_a_win_still_runs_the_lose_sequence()
+    public void Once_a_win_has_begun_a_loss_is_ignored()
     {
         using var rig = new LevelRig();
         rig.Host.Step();
+        rig.Controller.StartTheGame();
         rig.Controller.PlayerWin();
         rig.Seconds(0.5);
-        rig.Controller.OnPlayerLose();
-        rig.Seconds(2.1);
+        rig.Controller.OnPlayerLose(LoseCause.CaughtByPolice);
+        rig.Seconds(3);
         Assert.Equal(1, RunStats.Won);
-        Assert.Equal(1, RunStats.Lost);
+        Assert.Equal(0, RunStats.Lost);
+        Assert.False(rig.Controller.GameOver);
     }
 
     [Fact]
-    public void Key_A_stops_game_time_and_S_resumes_it_where_the_waits_were()
+    public void A_loss_stops_the_runner_and_a_finish_reached_after_it_is_ignored()
+    {
+        using var rig = new LevelRig(body: true);
+        rig.Host.Step();
+        rig.Controller.StartTheGame();
+        rig.Seconds(0.5);
+        rig.Controller.OnPlayerLose(LoseCause.Crashed);
+        Assert.False(rig.Runner.Active);
+        var z = rig.RunnerObject.Transform.Position.Z;
+        rig.Seconds(0.5);
+        Assert.Equal(z, rig.RunnerObject.Transform.Position.Z, 2);
+
+        rig.Controller.PlayerWin();
+        rig.Seconds(3);
+        Assert.Equal(0, RunStats.Won);
+        Assert.Equal(1, RunStats.Lost);
+        Assert.Equal(1, rig.Controller.NextLevel);
+        Assert.Equal(-1, rig.Host.Prefs.GetInt(Key.NextLevel, -1));
+    }
+
+    [Fact]
+    public void Skip_after_a_loss_waits_for_the_lose_page_and_then_skips_once()
     {
         using var rig = new LevelRig();
         rig.Host.Step();
-        rig.Controller.OnPlayerLose();
+        rig.Controller.StartTheGame();
+        rig.Controller.OnPlayerLose(LoseCause.FellOff);
         rig.Seconds(1);
-
-        rig.Host.TapKey(Keys.A);
-        rig.Host.Step();
-        Assert.Equal(0f, rig.Host.Time.TimeScale);
-        rig.Seconds(10);
-        Assert.Equal(0, RunStats.Lost);
-
-        rig.Host.TapKey(Keys.S);
-        rig.Host.Step();
-        Assert.Equal(1f, rig.Host.Time.TimeScale);
-        rig.Seconds(0.9);
-        Assert.Equal(0, RunStats.Lost);
-        rig.Seconds(0.2);
+        // The two seconds before the lose page: a skip cannot turn the loss into a win.
+        rig.Controller.SkipLevel();
+        rig.Seconds(1.1);
         Assert.Equal(1, RunStats.Lost);
+        Assert.Equal(0, RunStats.Won);
+
+        // After the lose page (whose own skip leads back to the in-game page) the in-game skip is the way on, once.
+        rig.Controller.SkipLevel();
+        rig.Seconds(0.5);
+        rig.Controller.SkipLevel();
+        rig.Seconds(7);
+        Assert.Equal(1, RunStats.Won);
+        Assert.Equal(2, rig.Controller.NextLevel);
+        Assert.Equal(2, rig.Host.Prefs.GetInt(Key.LevelUI, -1));
     }
 
     [Fact]
-    public void Key_A_wins_over_S_in_the_same_frame()
+    public void The_game_started_report_carries_the_level_being_played()
     {
-        using var rig = new LevelRig();
-        rig.Host.TapKey(Keys.A);
-        rig.Host.TapKey(Keys.S);
+        var folder = GameHosts.NewFolder();
+        using (var before = GameHosts.Create(dataFolder: folder))
+            before.Prefs.SetInt(Key.NextLevel, 12);
+        using var rig = new LevelRig(dataFolder: folder);
         rig.Host.Step();
-        Assert.Equal(0f, rig.Host.Time.TimeScale);
+        rig.Controller.StartTheGame();
+        var report = File.ReadAllLines(rig.Host.Analytics.FilePath).Single();
+        Assert.Contains("\"level\":\"12\"", report);
     }
 }

@@ -112,7 +112,10 @@ public class LevelScenesTests
         Assert.Same(host.Scenes.FindFirst<BallonEscape>()!.Transform, runner.Transform.Parent);
 
         host.StepSeconds(7);
-        Assert.Equal(2, controller.NextLevel);
+        // The free-run course is nobody's progress: the level to go on with is the player's own, and nothing is stored.
+        Assert.Equal(1, controller.NextLevel);
+        Assert.Equal(-1, host.Prefs.GetInt(Key.NextLevel, -1));
+        Assert.Equal(-1, host.Prefs.GetInt(Key.LevelUI, -1));
         Assert.Equal(1, RunStats.Won);
         Assert.Equal(0, RunStats.Lost);
         Assert.True(runner.Transform.Position.Y > 20f);

@@ -73,19 +73,75 @@ public class WinSequenceTests
         }
     }
 
-    [Fact]
-    public void Two_wins_run_two_sequences()
+    [Theory]
+    [InlineData("finish, finish")]
+    [InlineData("skip, skip")]
+    [InlineData("skip, finish")]
+    [InlineData("finish, skip")]
+    [InlineData("skip, routine")]
+    public void A_level_has_at_most_one_win_sequence(string _starts)
     {
         using var rig = new LevelRig();
         rig.Host.Step();
-        rig.Controller.PlayerWin();
-        rig.Seconds(0.5);
-        rig.Controller.PlayerWin();
+        foreach (var start in _starts.Split(", "))
+        {
+            if (start == "finish")
+                rig.Controller.PlayerWin();
+            else if (start == "skip")
+                rig.Controller.SkipLevel();
+            else
+                rig.Controller.StartRoutine(rig.Controller.OnPlayerWin);
+            rig.Seconds(0.5);
+        }
         rig.Seconds(7);
-        Assert.Equal(3, rig.Controller.NextLevel);
-        Assert.Equal(3, rig.Controller.levelUI);
-        Assert.Equal(10, rig.Roots("Firework").Count);
-        Assert.Equal(2, RunStats.Won);
+        Assert.Equal(2, rig.Controller.NextLevel);
+        Assert.Equal(2, rig.Controller.levelUI);
+        Assert.Equal(2, rig.Host.Prefs.GetInt(Key.LevelUI, -1));
+        Assert.Equal(5, rig.Roots("Firework").Count);
+        Assert.Equal(1, RunStats.Won);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(0, 2)]
+    [InlineData(-40, 2)]
+    public void The_shown_level_number_saturates_and_is_never_below_1(int _stored, int _after)
+    {
+        var folder = GameHosts.NewFolder();
+        using (var before = GameHosts.Create(dataFolder: folder))
+            before.Prefs.SetInt(Key.LevelUI, _stored);
+        using var rig = new LevelRig(dataFolder: folder);
+        rig.Host.Step();
+        Assert.True(rig.Controller.levelUI >= 1);
+        rig.Controller.PlayerWin();
+        rig.Seconds(1.1);
+        Assert.Equal(_after, rig.Host.Prefs.GetInt(Key.LevelUI, -1));
+        Assert.Equal(_stored < 1 ? 1 : 0, rig.Logged.Count(_l => _l.Contains("\"levelUi\"", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(16, 2, 3)]
+    [InlineData(17, 2, 3)]
+    [InlineData(99, 2, 3)]
+    [InlineData(int.MaxValue, 2, 3)]
+    [InlineData(0, 1, 2)]
+    [InlineData(-5, 1, 2)]
+    public void A_stored_next_level_outside_1_to_15_is_corrected_once_and_the_advance_stays_inside(int _stored, int _played, int _next)
+    {
+        var folder = GameHosts.NewFolder();
+        using (var before = GameHosts.Create(dataFolder: folder))
+            before.Prefs.SetInt(Key.NextLevel, _stored);
+        using var rig = new LevelRig(dataFolder: folder);
+        rig.Host.Step();
+        Assert.Equal(_played, rig.Controller.NextLevel);
+        Assert.Equal(_played, rig.Host.Prefs.GetInt(Key.NextLevel, -1));
+        Assert.Single(rig.Logged, _l => _l.Contains("\"nextLevel\"", StringComparison.Ordinal));
+
+        rig.Controller.PlayerWin();
+        rig.Seconds(1.1);
+        Assert.Equal(_next, rig.Host.Prefs.GetInt(Key.NextLevel, -1));
+        Assert.Single(rig.Logged, _l => _l.Contains("\"nextLevel\"", StringComparison.Ordinal));
     }
 
     [Fact]

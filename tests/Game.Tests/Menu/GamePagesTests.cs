@@ -24,6 +24,8 @@ public sealed class GamePagesTests
         {
             _p.retryButton = _p.Host.CreateObject("Retry", _p.Transform);
             _p.duration = 0.2f;
+            _p.titleText = Label(_p, "Title");
+            _p.causeText = Label(_p, "Subtitle");
         })
         .WithSceneController()
         .Start();
@@ -120,26 +122,51 @@ public sealed class GamePagesTests
     }
 
     [Fact]
-    public void The_coin_count_runs_one_to_twenty_one_physics_step_apiece_and_ends_on_the_amount()
+    public void The_win_award_reaches_both_ends_of_839_to_1091()
+    {
+        using var rig = GamePages();
+        rig.Host.CreateObject("Wallet").AddComponent<CoinsManager>();
+        var win = rig.Page<WinPage>();
+        int lowest = int.MaxValue, highest = int.MinValue;
+        for (var i = 0; i < 4000; i++)
+        {
+            win.Object.SetActive(true);
+            lowest = Math.Min(lowest, win.CollectedCoins);
+            highest = Math.Max(highest, win.CollectedCoins);
+            win.Object.SetActive(false);
+        }
+        Assert.Equal(839, lowest);
+        Assert.Equal(1091, highest);
+    }
+
+    [Theory]
+    [InlineData(0.02, 20)]
+    [InlineData(0.01, 40)]
+    public void The_coin_count_runs_one_to_twenty_one_physics_step_apiece_and_ends_on_the_amount(double _frameSeconds, int _frames)
     {
         using var rig = GamePages();
         rig.Host.CreateObject("Wallet").AddComponent<CoinsManager>();
         rig.Controller.TurnPageOn(PageType.WiningPage);
         var win = rig.Page<WinPage>();
         var shown = new List<string>();
-        rig.Host.FrameSeconds = 0.02;
+        rig.Host.FrameSeconds = _frameSeconds;
+        rig.Host.Step();
 
         win.AnimateCoins(100);
         shown.Add(win.coinsText!.text);
-        for (var i = 0; i < 25; i++)
+        var frames = 0;
+        while (win.coinsText.text != "100" && frames < 200)
         {
             rig.Host.Step();
+            frames++;
             if (shown[^1] != win.coinsText.text)
                 shown.Add(win.coinsText.text);
         }
 
         var expected = Enumerable.Range(1, 20).Select(_n => _n.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append("100");
         Assert.Equal(expected, shown);
+        // One value a physics step (0.02 s), whatever the frame time.
+        Assert.InRange(frames, _frames - 1, _frames + 1);
     }
 
     [Fact]
@@ -195,5 +222,73 @@ public sealed class GamePagesTests
         Assert.True(rig.Controller.PageIsOn(PageType.MainMenuPage));
         Assert.False(rig.Page(PageType.PlayPage).Object.ActiveSelf);
         Assert.Same(rig.Page<PlayPage>(), PlayPage.instance);
+    }
+
+    [Theory]
+    [InlineData(LoseCause.CaughtByPolice, "BUSTED!", "CAUGHT BY THE POLICE")]
+    [InlineData(LoseCause.FellOff, "WHOOPS!", "YOU FELL OFF")]
+    [InlineData(LoseCause.Crashed, "CRASH!", "YOU CRASHED")]
+    [InlineData(LoseCause.OutOfMoney, "BROKE!", "OUT OF MONEY")]
+    public void The_lose_page_names_the_cause_of_the_loss(LoseCause _cause, string _title, string _line)
+    {
+        using var rig = GamePages();
+        var referee = Referee(rig);
+        rig.Host.Step();
+        referee.OnPlayerLose(_cause);
+        rig.Host.StepSeconds(2.5);
+        var lose = rig.Page<LosePage>();
+        Assert.True(lose.Object.ActiveSelf);
+        Assert.Equal(_title, lose.titleText!.text);
+        Assert.Equal(_line, lose.causeText!.text);
+    }
+
+    [Fact]
+    public void Once_the_win_sequence_has_begun_the_in_game_replay_and_skip_take_no_taps()
+    {
+        using var rig = GamePages();
+        rig.Host.Scenes.LoadNow(1);
+        var referee = Referee(rig);
+        rig.Controller.TurnPageOn(PageType.PlayPage);
+        rig.Host.StepSeconds(0.5);
+        var play = rig.Page<PlayPage>();
+
+        play.Skip();
+        rig.Host.StepSeconds(0.5);
+        Assert.False(play.GetComponent<GroupFade>()!.interactable);
+        play.Skip();
+        rig.Host.StepSeconds(0.7);
+        // Between the advance and the win page.
+        play.Replay();
+        rig.Host.StepSeconds(3);
+
+        Assert.Equal(1, rig.Builds["Level1"]);
+        Assert.Equal(1, Session.RunStats.Won);
+        Assert.Equal(2, referee.NextLevel);
+        Assert.Equal(2, rig.Host.Prefs.GetInt(Key.LevelUI, -1));
+        Assert.True(rig.Controller.PageIsOn(PageType.WiningPage));
+    }
+
+    [Fact]
+    public void After_a_loss_the_in_game_skip_waits_for_the_lose_page_whose_skip_leads_back_to_it()
+    {
+        using var rig = GamePages();
+        rig.Host.Scenes.LoadNow(1);
+        var referee = Referee(rig);
+        rig.Controller.TurnPageOn(PageType.PlayPage);
+        rig.Host.StepSeconds(0.5);
+        referee.OnPlayerLose(LoseCause.Crashed);
+        rig.Host.StepSeconds(1);
+        rig.Page<PlayPage>().Skip();
+        rig.Host.StepSeconds(1.5);
+        Assert.True(rig.Controller.PageIsOn(PageType.LosePage));
+        Assert.Equal(0, Session.RunStats.Won);
+
+        rig.Page<LosePage>().Skip();
+        rig.Host.StepSeconds(1);
+        Assert.True(rig.Controller.PageIsOn(PageType.PlayPage));
+        rig.Page<PlayPage>().Skip();
+        rig.Host.StepSeconds(3);
+        Assert.Equal(1, Session.RunStats.Won);
+        Assert.True(rig.Controller.PageIsOn(PageType.WiningPage));
     }
 }

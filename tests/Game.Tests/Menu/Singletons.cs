@@ -17,6 +17,7 @@ public static class Singletons
         AudioController.ResetForTests();
         CoinsManager.ResetForTests();
         GameController.instance = null;
+        DebugTools.instance = null;
         RunStats.Reset();
         // A level asked for by an earlier start in this process would leak into this test's session.
     }

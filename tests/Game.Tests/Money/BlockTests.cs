@@ -45,6 +45,8 @@ public class BlockTests
         Assert.True(f.runner.blockFinish);
         Assert.True(f.TriggerSet("Run"));
         Assert.True(f.runner.Active);
+        // The paid chime: payments themselves are silent, so it is the one sound of the stop.
+        Assert.Equal(1, f.RunnerAudio.OneShotsPlaying);
         Assert.Equal(1, f.CountRoots("bill burst"));
         // Every payment is 3; the block took at least one per step of its countdown, and the runner is not broke.
         var paid = 100 - PlayerControlle.CollectedMoney;

@@ -1,3 +1,4 @@
+using CashSprint.Engine.Rendering;
 using CashSprint.Engine.Physics;
 
 namespace CashSprint.Game.Tests.Money;
@@ -26,21 +27,49 @@ public class CrashAndJumpTests
         Assert.True(f.TriggerSet("Jump"));
     }
 
+    [Fact]
+    public void A_jump_pad_plays_the_camera_zoom()
+    {
+        using var f = new MoneyFixture();
+        var cameraObject = f.host.CreateObject("Main Camera");
+        var camera = cameraObject.AddComponent<ViewCamera>();
+        camera.fieldOfView = 60f;
+        cameraObject.AddComponent(new CameraFollow { target = f.runner.Transform, targetZoom = 70f, duration = 0.3f });
+        f.host.Step();
+        Assert.Equal(60f, camera.fieldOfView);
+
+        f.VolumeAtRunner("jump");
+        f.host.StepSeconds(0.3);
+        Assert.Equal(70f, camera.fieldOfView, 1);
+        f.host.StepSeconds(0.32);
+        Assert.Equal(60f, camera.fieldOfView, 1);
+    }
+
     [Theory]
     [InlineData("obstacle", "Trip")]
     [InlineData("obstacle_2", "Trip_Forword")]
     public void An_obstacle_crash_arrests_the_runner_once_with_its_animation_and_thud(string _tag, string _trigger)
     {
         using var f = new MoneyFixture();
-        f.StartRunner();
-        f.SolidUnderRunner(_tag);
+        f.StartRunner(_z: 7f);
+        f.runner.Transform.Position += new Vec3(1.5f, 0f, 0f);
+        f.SolidUnderRunner(_tag).Transform.Position += new Vec3(1.5f, 0f, 0f);
 
-        f.host.StepSeconds(0.5);
+        var crashedAt = Vec3.Zero;
+        for (var i = 0; i < 25 && f.runner.Active; i++)
+        {
+            f.host.Step();
+            if (!f.runner.Active)
+                crashedAt = f.runner.Transform.Position;
+        }
 
         Assert.False(f.runner.Active);
+        Assert.Equal(LoseCause.Crashed, f.referee.LoseCause);
         Assert.True(f.TriggerSet(_trigger));
         Assert.False(f.TriggerSet(_trigger == "Trip" ? "Trip_Forword" : "Trip"));
         Assert.Equal(1, f.PoliceCount());
+        // The arrest officer appears where the runner crashed.
+        Assert.True(Vec3.Distance(crashedAt, f.FirstPolice().Transform.Position) < 0.2f, $"officer at {f.FirstPolice().Transform.Position}, runner at {crashedAt}");
         Assert.Equal(1, f.RunnerAudio.OneShotsPlaying);
         f.host.StepSeconds(2);
         Assert.Equal(1, Session.RunStats.Lost);

@@ -24,7 +24,11 @@ public class PickupTests
         Assert.Equal(1, f.RunnerAudio.OneShotsPlaying);
         Assert.False(pickup.IsDestroyed);
 
-        f.host.StepSeconds(0.12);
+        // It shrinks away within 0.05 s and is gone at 0.1 s.
+        f.host.StepSeconds(0.06);
+        Assert.False(pickup.IsDestroyed);
+        Assert.Equal(Vec3.Zero, pickup.Transform.LocalScale);
+        f.host.StepSeconds(0.06);
         Assert.True(pickup.IsDestroyed);
         var sparkle = FindRoot(f, _effect);
         Assert.Equal(at + Vec3.UnitZ, sparkle.Transform.Position);

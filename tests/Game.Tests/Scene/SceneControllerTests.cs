@@ -1,3 +1,4 @@
+using CashSprint.Engine;
 using CashSprint.Game.Tests.Menus;
 using CashSprint.Menu;
 using CashSprint.Scene;
@@ -222,14 +223,45 @@ public sealed class SceneControllerTests
     }
 
     [Fact]
-    public void An_index_outside_the_build_list_takes_the_loading_page_down_again()
+    public void An_index_the_engine_refuses_loads_level_1_instead_and_takes_the_loading_page_down()
     {
         using var rig = Rig();
         rig.Scenes.Load(40, PageType.Loading);
 
-        rig.Host.StepSeconds(2);
+        rig.Host.StepSeconds(3);
 
         Assert.Contains("No scene '40' in the build list.", rig.Log.Warnings);
+        Assert.Contains(PREFIX + "Scene [40] could not be loaded; loading level 1 instead.", rig.Log.Warnings);
+        Assert.Equal("Level1", rig.Host.Scenes.Active.Name);
+        Assert.False(rig.Page(PageType.Loading).Object.ActiveSelf);
+        Assert.False(rig.Scenes.SceneIsLoading);
+    }
+
+    [Fact]
+    public void A_level_whose_scene_cannot_be_built_falls_back_to_level_1()
+    {
+        using var rig = Rig();
+        var scenes = rig.Host.Scenes;
+        scenes.SetBuildList([scenes.Find(0)!, scenes.Find(1)!, new SceneInfo(5, "Level5", new CodeSceneSource(_ => throw new InvalidOperationException("a broken file")))]);
+        rig.Scenes.Load(5, PageType.Loading);
+
+        rig.Host.StepSeconds(3);
+
+        Assert.Contains(PREFIX + "Scene [5] could not be loaded; loading level 1 instead.", rig.Log.Warnings);
+        Assert.Equal("Level1", scenes.Active.Name);
+        Assert.False(rig.Page(PageType.Loading).Object.ActiveSelf);
+        Assert.False(rig.Scenes.SceneIsLoading);
+    }
+
+    [Fact]
+    public void Without_a_level_1_a_refused_index_takes_the_loading_page_down_again()
+    {
+        using var rig = Rig();
+        rig.Host.Scenes.SetBuildList([rig.Host.Scenes.Find(0)!]);
+        rig.Scenes.Load(40, PageType.Loading);
+
+        rig.Host.StepSeconds(2);
+
         Assert.False(rig.Page(PageType.Loading).Object.ActiveSelf);
         Assert.False(rig.Scenes.SceneIsLoading);
         Assert.Equal("MainMenu", rig.Host.Scenes.Active.Name);

@@ -47,9 +47,26 @@ public sealed class FramrateCounterTests
     }
 
     [Fact]
+    public void Without_the_debug_keys_F3_brings_no_counter()
+    {
+        Menus.Singletons.Reset();
+        using var host = GameHosts.Create();
+        var prefab = host.CreateTemplate("Counter");
+        prefab.AddComponent<FramrateCounter>();
+        var toggle = host.CreateObject("Debug").AddComponent(new FrameRateToggle { counterPrefab = prefab });
+        host.Step();
+        host.TapKey(Keys.F3);
+        host.Step(2);
+        Assert.Null(((FrameRateToggle)toggle).Counter);
+        Assert.NotEqual(10, host.Time.TargetFrameRate);
+    }
+
+    [Fact]
     public void The_debug_key_brings_a_counter_in_and_takes_it_out_restoring_the_frame_rate()
     {
+        Menus.Singletons.Reset();
         using var host = GameHosts.Create();
+        host.CreateObject("Debug tools").AddComponent<DebugTools>();
         host.Time.TargetFrameRate = 60;
         var prefab = host.CreateTemplate("Counter");
         prefab.AddComponent<FramrateCounter>();
@@ -70,5 +87,6 @@ public sealed class FramrateCounterTests
         host.Step();
         Assert.Null(toggle.Counter);
         Assert.Equal(60, host.Time.TargetFrameRate);
+        Menus.Singletons.Reset();
     }
 }

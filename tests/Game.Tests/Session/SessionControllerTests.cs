@@ -25,6 +25,9 @@ public sealed class SessionControllerTests
     [Theory]
     [InlineData(null, null, 1, 1)]
     [InlineData(2, 9, 2, 9)]
+    [InlineData(99, 9, 2, 9)] // no such level: past the last one play goes on at 2
+    [InlineData(16, 4, 2, 4)] // the test course, stored by an older game's win there
+    [InlineData(-3, 0, 1, 1)]
     public void The_first_frame_loads_the_stored_level_behind_the_loading_page(int? _nextLevel, int? _levelUi, int _loaded, int _reach)
     {
         using var rig = Rig();
@@ -45,6 +48,19 @@ public sealed class SessionControllerTests
         Assert.Equal(_loaded, rig.Host.Scenes.Active.BuildIndex);
         Assert.False(rig.Page(PageType.Loading).Object.ActiveSelf);
         Assert.Same(rig.Host.Scenes.Kept, session.Object.Scene);
+    }
+
+    [Fact]
+    public void The_test_course_asked_for_is_played_without_becoming_the_stored_level()
+    {
+        using var host = GameHosts.Create();
+        host.Prefs.SetInt(Key.NextLevel, 5);
+        Assert.Empty(GameSetup.Start(host, new GameStartOptions { Level = 16 }));
+
+        host.StepSeconds(2);
+
+        Assert.Equal(16, host.Scenes.Active.BuildIndex);
+        Assert.Equal(5, host.Prefs.GetInt(Key.NextLevel, -1));
     }
 
     [Fact]

@@ -104,6 +104,7 @@ public sealed class SceneController : Component
         if (instance == this && !m_Listening)
         {
             Host.Scenes.Loaded += OnSceneLoaded;
+            Host.Scenes.LoadFailed += OnSceneLoadFailed;
             m_Listening = true;
         }
     }
@@ -117,6 +118,7 @@ public sealed class SceneController : Component
         if (!m_Listening)
             return;
         Host.Scenes.Loaded -= OnSceneLoaded;
+        Host.Scenes.LoadFailed -= OnSceneLoadFailed;
         m_Listening = false;
     }
 
@@ -154,13 +156,41 @@ public sealed class SceneController : Component
                 yield return null;
         }
         var asked = _byIndex ? Host.Scenes.Load(m_SceneIndex) : Host.Scenes.Load(SceneTypeToString(m_TargetScene));
+        if (!asked && _byIndex)
+            asked = FallBackToFirstLevel();
         if (!asked)
-        {
-            // The engine knows no such scene (it said so): nothing will load, so the loading page must not stay up.
-            if (m_LoadingPage != PageType.None)
-                Menu?.TurnPageOff(m_LoadingPage, PageType.None, false);
-            m_SceneIsLoading = false;
-        }
+            GiveUpLoad();
+    }
+
+    /// <summary>
+    /// A level the engine refused: staying put would leave a main menu whose play button has no level behind it, so
+    /// level 1 loads instead. False when level 1 itself was refused or is not there.
+    /// </summary>
+    private bool FallBackToFirstLevel()
+    {
+        if (m_SceneIndex == LevelIndex.FIRST_LEVEL || Host.Scenes.Find(LevelIndex.FIRST_LEVEL) is null)
+            return false;
+        Host.Log.Warning(LOG_PREFIX + "Scene [" + m_SceneIndex + "] could not be loaded; loading level " + LevelIndex.FIRST_LEVEL + " instead.");
+        m_SceneIndex = LevelIndex.FIRST_LEVEL;
+        Menu?.TurnPageOn(PageType.MainMenuPage);
+        return Host.Scenes.Load(m_SceneIndex);
+    }
+
+    /// <summary>Nothing will load, so the loading page must not stay up.</summary>
+    private void GiveUpLoad()
+    {
+        if (m_LoadingPage != PageType.None)
+            Menu?.TurnPageOff(m_LoadingPage, PageType.None, false);
+        m_SceneIsLoading = false;
+    }
+
+    /// <summary>The engine could not build the scene asked for (its file broke after start-up).</summary>
+    private void OnSceneLoadFailed(SceneInfo _scene, Exception _error)
+    {
+        if (!m_SceneIsLoading)
+            return;
+        if (!m_LoadByIndex || !FallBackToFirstLevel())
+            GiveUpLoad();
     }
 
     private void OnSceneLoaded(LoadedScene _scene, SceneLoadMode _mode)

@@ -5,7 +5,8 @@ namespace CashSprint.Session;
 
 /// <summary>
 /// A debug key that brings a frame-rate counter in and takes it out again. The counter caps the frame rate while it
-/// is there; taking it out restores the rate that was set before.
+/// is there; taking it out restores the rate that was set before. The key works only while the debug keys are on
+/// (<see cref="DebugTools"/>).
 /// </summary>
 public sealed class FrameRateToggle : Component, IEveryFrame
 {
@@ -26,7 +27,7 @@ public sealed class FrameRateToggle : Component, IEveryFrame
 
     public void EveryFrame()
     {
-        if (!Host.Input.WasPressed(key) || counterPrefab is null)
+        if (!DebugTools.On || !Host.Input.WasPressed(key) || counterPrefab is null)
             return;
         if (m_Counter.Exists())
         {

@@ -38,6 +38,9 @@ public sealed class SessionController : Component, IEveryFrame
     /// <summary>Average frames per second since the application started; frozen once focus was lost.</summary>
     public float Fps => m_FPS;
 
+    /// <summary>A build index to start at instead of the stored level (the free-run test course); 0 plays the stored one.</summary>
+    internal int StartLevel { get; set; }
+
     /// <summary>The level number reached, read at session start.</summary>
     internal int ReachLevel => m_ReachLevel;
 
@@ -87,8 +90,8 @@ public sealed class SessionController : Component, IEveryFrame
         var scene = Scene;
         if (scene is null)
             return;
-        m_ReachLevel = Host.Prefs.GetInt(Key.LevelUI, 1);
-        var level = Host.Prefs.GetInt(Key.NextLevel, 1);
+        m_ReachLevel = LevelIndex.ReadLevelUi(Host);
+        var level = StartLevel > 0 ? StartLevel : LevelIndex.ReadNextLevel(Host);
         scene.Load(level, PageType.Loading, false);
         Host.Log.Info("Loaded");
     }
