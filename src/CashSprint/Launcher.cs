@@ -191,7 +191,8 @@ public static class Launcher
         }
         catch (ReplayFileException ex)
         {
-            Console.Error.WriteLine($"cash-sprint: the replay '{path}' cannot be played: {ex.Message}");
+            // The message names the file and what is wrong with it.
+            Console.Error.WriteLine($"cash-sprint: {ex.Message} It cannot be played.");
             return false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

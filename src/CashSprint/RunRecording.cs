@@ -94,17 +94,14 @@ public static class RunRecording
     {
         var folder = Path.Combine(Path.GetTempPath(), "cash-sprint-replay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var root = Path.GetFullPath(folder) + Path.DirectorySeparatorChar;
-        foreach (var (path, bytes) in _header.Files)
+        try
         {
-            var target = Path.GetFullPath(Path.Combine(folder, path));
-            if (Path.IsPathRooted(path) || !target.StartsWith(root, StringComparison.Ordinal))
-            {
-                Directory.Delete(folder, true);
-                throw new ReplayFileException($"the recording names a stored file outside the data folder ('{path}').");
-            }
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.WriteAllBytes(target, bytes);
+            _header.WriteFilesTo(folder);
+        }
+        catch
+        {
+            Directory.Delete(folder, true);
+            throw;
         }
         return folder;
     }

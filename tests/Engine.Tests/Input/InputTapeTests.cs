@@ -167,4 +167,22 @@ public class InputTapeTests
         Assert.InRange(count, InputRecorder.FLUSH_EVERY * 2, InputRecorder.FLUSH_EVERY * 2 + 10);
         Assert.Equal(count - 1, read.Pointer.X);
     }
+
+    [Theory]
+    [InlineData("../outside.json")]
+    [InlineData("GameData/../../outside.json")]
+    [InlineData("/etc/passwd")]
+    [InlineData("")]
+    public void Stored_files_land_inside_the_folder_or_not_at_all(string hostile)
+    {
+        var folder = TestHosts.NewFolder();
+        var header = m_Header with { Files = [("prefs.json", [1]), (hostile, [2])] };
+        var ex = Assert.Throws<ReplayFileException>(() => header.WriteFilesTo(folder));
+        Assert.Contains("outside the data folder", ex.Message);
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+        Assert.False(File.Exists(Path.Combine(folder, "..", "outside.json")));
+
+        m_Header.WriteFilesTo(folder);
+        Assert.Equal([0, 1, 2], File.ReadAllBytes(Path.Combine(folder, "GameData", "playerdata.txt")));
+    }
 }
