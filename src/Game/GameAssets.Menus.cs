@@ -13,6 +13,8 @@ public static partial class GameAssets
     {
         foreach (var (name, picture) in InterfacePictures.Create())
             _a.Register<Picture>(name, picture);
+        foreach (var (name, picture) in ShopPictures.Create())
+            _a.Register<Picture>(name, picture);
         foreach (var (name, machine) in PageAnimations.Create())
             _a.Register<StateMachineDefinition>(name, machine);
     }

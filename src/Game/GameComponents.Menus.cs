@@ -18,6 +18,9 @@ public static partial class GameComponents
         _r.Register<PlayPage>("PlayPage");
         _r.Register<WinPage>("WinPage");
         _r.Register<LosePage>("LosePage");
+        _r.Register<ShopPage>("ShopPage");
+        _r.Register<ShopCard>("ShopCard");
+        _r.Register<WinStars>("WinStars");
         _r.Register<PausePage>("PausePage");
         _r.Register<PageKeys>("PageKeys");
         _r.Register<ControlsHint>("ControlsHint");
@@ -41,12 +44,15 @@ public static partial class GameComponents
         _r.RegisterData<AudioController.AudioObject>();
 
         _r.Register<CoinsManager>("CoinsManager");
+        _r.Register<MoneyCounter>("MoneyCounter");
     }
 
     /// <summary>What the pages' buttons call.</summary>
     static partial void OperationsMenus(OperationRegistry _o)
     {
         _o.Register<MenuPage>("Play", _p => _p.Play());
+        _o.Register<MenuPage>("OpenShopMenu", _p => _p.OpenShopMenu(_p.shopMenu));
+        _o.Register<ShopPage>("Close", _p => _p.Close());
         _o.Register<PlayPage>("Replay", _p => _p.Replay());
         _o.Register<PlayPage>("Skip", _p => _p.Skip());
         _o.Register<WinPage>("Continue", _p => _p.Continue());

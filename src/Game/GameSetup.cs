@@ -34,6 +34,7 @@ public static class GameSetup
         if (_options.Level is { } level && LevelIndex.IsLevel(level))
             _host.Prefs.SetInt(Key.NextLevel, level);
         BinarySerializer.Configure(_host.DataFolder, _host.Log.Warning, _host.Log.Error);
+        GameDataManager.LoadAtStartUp(Art.Wardrobe.Outfits.Count, Art.Wardrobe.Bags.Count, _host.Log.Warning);
         Menu.KeptSettings.Apply(_host);
         GameComponents.RegisterOperations(_host.Interface.Operations);
         var content = SceneContent.Open(folder, components, assets);
@@ -63,7 +64,7 @@ public static class GameSetup
         var runner = game is not null && game.player.Exists() ? game.player.Transform.Position : Vec3.Zero;
         var outcome = game?.Outcome ?? "none";
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"result: won={RunStats.Won} lost={RunStats.Lost} level={_host.Scenes.Active.BuildIndex} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} runnerX={runner.X:F2} runnerZ={runner.Z:F2} outcome={outcome}");
+            $"result: won={RunStats.Won} lost={RunStats.Lost} level={_host.Scenes.Active.BuildIndex} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} skin={GameDataManager.playerData.selectedItemIndex} runnerX={runner.X:F2} runnerZ={runner.Z:F2} outcome={outcome}");
     }
 
     /// <summary>Clears the game's application-run state, so a new host in the same process starts as a fresh run.</summary>

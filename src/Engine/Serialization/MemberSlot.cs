@@ -10,4 +10,7 @@ internal sealed class MemberSlot(string name, FieldInfo field, ValueShape shape)
     public FieldInfo Field { get; } = field;
 
     public ValueShape Shape { get; } = shape;
+
+    /// <summary>Marked [OptionalField]: a stream without it keeps the value the constructor gave.</summary>
+    public bool Optional { get; } = field.IsDefined(typeof(System.Runtime.Serialization.OptionalFieldAttribute), false);
 }

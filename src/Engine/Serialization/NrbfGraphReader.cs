@@ -94,10 +94,15 @@ internal sealed class NrbfGraphReader
         for (int i = 0; i < slots.Length; i++)
         {
             MemberSlot slot = slots[i];
-            // A member the stream lacks keeps the value the constructor gave it, so older files still load.
             if (record.HasMember(slot.Name))
             {
                 slot.Field.SetValue(instance, Map(record.GetRawValue(slot.Name), slot.Shape, path + "." + slot.Name));
+            }
+            else if (!slot.Optional)
+            {
+                // As in the standard formatter: only a member marked [OptionalField] may be absent (a file from before
+                // it was added); any other gap means a foreign or renamed record. Members the type lacks are ignored.
+                throw new SerializedDataException($"{path}: the record has no member '{slot.Name}'.");
             }
         }
         return instance;
@@ -197,11 +202,17 @@ internal sealed class NrbfGraphReader
 
     private static ClassRecord ExpectClass(object? raw, ValueShape shape, string path)
     {
-        if (raw is ClassRecord record && record.TypeNameMatches(shape.Type))
+        if (raw is ClassRecord record && (shape.MatchesByName ? MatchesByName(record, shape) : record.TypeNameMatches(shape.Type)))
         {
             return record;
         }
         throw Mismatch(path, shape, raw);
+    }
+
+    private static bool MatchesByName(ClassRecord record, ValueShape shape)
+    {
+        string name = record.TypeName.FullName;
+        return name == shape.StreamName || name == shape.Type.FullName;
     }
 
     private static SerializedDataException Mismatch(string path, ValueShape shape, object? found)

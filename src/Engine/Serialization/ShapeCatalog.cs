@@ -205,7 +205,13 @@ internal sealed class ShapeCatalog
         {
             throw new NotSupportedException($"{where}: {type.FullName} needs a constructor without arguments to be read back.");
         }
-        return Named(type, ShapeKind.Record, type.FullName!);
+        ValueShape record = Named(type, ShapeKind.Record, type.FullName!);
+        if (type.GetCustomAttribute<StreamClassNameAttribute>(false) is { } named)
+        {
+            record.StreamName = named.Name;
+            record.MatchesByName = true;
+        }
+        return record;
     }
 
     /// <summary>

@@ -25,6 +25,12 @@ internal sealed class ValueShape
     /// <summary>The type name the stream records for this type (class records, class type info, generic arguments).</summary>
     public string StreamName { get; set; } = "";
 
+    /// <summary>
+    /// For records with a <see cref="StreamClassNameAttribute"/>: a record matches by its class name alone (the stream
+    /// name or the type's full name), whatever library it records.
+    /// </summary>
+    public bool MatchesByName { get; set; }
+
     /// <summary>The defining library's name, or null for the runtime's own types (written as system classes).</summary>
     public string? Library { get; set; }
 

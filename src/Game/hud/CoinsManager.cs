@@ -93,6 +93,22 @@ public sealed class CoinsManager : Component
         Fly(coinsQueue.Dequeue(), Transform.Position);
     }
 
+    /// <summary>
+    /// Flies up to <paramref name="_count"/> pooled coins from <see cref="target"/> to <paramref name="_to"/>, a little
+    /// apart: the coins a purchase spends, leaving the counter for what was bought.
+    /// </summary>
+    public void SpawnSpent(Vec3 _to, int _count)
+    {
+        var from = target is not null ? target.Transform.Position : Transform.Position;
+        for (var i = 0; i < _count && coinsQueue.Count > 0; i++)
+        {
+            var coin = coinsQueue.Dequeue();
+            var x = Host.Random.Range(-spread, spread) * 0.35f;
+            var y = Host.Random.Range(-spread, spread) * 0.35f;
+            Fly(coin, from, _to + new Vec3(x, y, 0f), Ease.InOutQuad);
+        }
+    }
+
     /// <summary>Clones <paramref name="_obj"/> at the wallet as a text that rises and removes itself.</summary>
     public void SpawnOne(SceneObject _obj)
     {
@@ -133,13 +149,15 @@ public sealed class CoinsManager : Component
             coinsText.Transform.ScaleTo(new Vec3(1.2f), spread * 0.5f);
     }
 
-    private void Fly(SceneObject _coin, Vec3 _from)
+    private void Fly(SceneObject _coin, Vec3 _from) =>
+        Fly(_coin, _from, target is not null ? target.Transform.Position : _from, easeType);
+
+    private void Fly(SceneObject _coin, Vec3 _from, Vec3 _to, Ease _ease)
     {
         _coin.SetActive(true);
         _coin.Transform.Position = _from;
         var duration = Host.Random.Range(minAnimDuration, maxAnimDuration);
-        var to = target is not null ? target.Transform.Position : _from;
-        _coin.Transform.MoveTo(to, duration).SetEase(easeType).SetSnapping(false).OnComplete(() =>
+        _coin.Transform.MoveTo(_to, duration).SetEase(_ease).SetSnapping(false).OnComplete(() =>
         {
             _coin.SetActive(false);
             coinsQueue.Enqueue(_coin);

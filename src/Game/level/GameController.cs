@@ -87,6 +87,7 @@ public sealed partial class GameController : Component
         pageController = PageController.instance;
         m_NextLevel = IsTestCourse ? LevelIndex.TEST_COURSE : LevelIndex.ReadNextLevel(Host);
         levelUI = LevelIndex.ReadLevelUi(Host);
+        CountLevelMoney();
         if (testMode)
             StartTheGame();
     }

@@ -78,6 +78,8 @@ public sealed partial class PlayerControlle
             counter = 0;
         }
         CollectedMoney += _amount;
+        if (GameController.instance.Exists())
+            GameController.instance.CountPickup(_amount);
         if (moneyBag.Exists())
             moneyBag.AddMoney(CollectedMoney);
         var pickup = _other.Object;

@@ -80,7 +80,12 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
         animator?.SetTrigger("Run");
     }
 
-    protected override void OnFirstFrame() => body = GetComponent<RigidBody>();
+    protected override void OnFirstFrame()
+    {
+        body = GetComponent<RigidBody>();
+        // The shop's choice of outfit and bag, worn from the first drawn frame.
+        RunnerLook.Dress(Object);
+    }
 
     public void EveryFrame()
     {

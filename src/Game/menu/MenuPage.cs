@@ -10,6 +10,9 @@ public sealed class MenuPage : Page
     [Configured("LevelText")]
     private Text? m_LevelText;
 
+    /// <summary>The shop's page, which the shop button opens.</summary>
+    public RectLayout? shopMenu;
+
     /// <summary>The level number read when the page was last enabled.</summary>
     public int level;
 
@@ -28,8 +31,17 @@ public sealed class MenuPage : Page
         Host.Log.Info("Play");
     }
 
-    /// <summary>Opens the shop; the game has no shop, so this does nothing.</summary>
-    public void OpenShopMenu(RectLayout? _shopMenu) { }
+    /// <summary>Opens the shop page on <paramref name="_shopMenu"/> in place of the main menu; its close button brings the menu back.</summary>
+    public void OpenShopMenu(RectLayout? _shopMenu)
+    {
+        var shop = _shopMenu?.GetComponent<ShopPage>();
+        if (shop is null)
+        {
+            Host.Log.Warning("[Page]: The shop button has no shop page to open.");
+            return;
+        }
+        PageController.instance?.TurnPageOff(type, shop.type, false);
+    }
 
     protected override void OnEnabled()
     {

@@ -9,5 +9,6 @@ public enum PageType
     MainMenuPage = 3,
     LosePage = 4,
     WiningPage = 5,
+    ShopPage = 6,
     PausePage = 7,
 }

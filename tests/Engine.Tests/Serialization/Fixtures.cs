@@ -186,7 +186,22 @@ public sealed class OldRecord
 public sealed class NewRecord
 {
     public int a;
+
+    [System.Runtime.Serialization.OptionalField]
     public int b = 5;
+}
+
+[Serializable]
+public sealed class OldStrict
+{
+    public int first;
+}
+
+[Serializable]
+public sealed class NewStrict
+{
+    public int first;
+    public int second = 5;
 }
 
 [Serializable]
@@ -265,4 +280,19 @@ public sealed class NumberList
 public sealed class Blob
 {
     public byte[]? bytes;
+}
+
+/// <summary>Recorded in the stream under a plain name.</summary>
+[Serializable]
+[StreamClassName("Plainly")]
+public sealed class Renamed
+{
+    public int a;
+}
+
+/// <summary>Written under its namespaced name; as long as <see cref="Renamed"/>, so its bytes can stand in for an older file of it.</summary>
+[Serializable]
+public sealed class Renamex
+{
+    public int a;
 }

@@ -67,7 +67,7 @@ public class NrbfDamageTests
     }
 
     [Fact]
-    public void MemberMissingFromAnOlderStreamKeepsItsConstructedValue()
+    public void OptionalMemberMissingFromAnOlderStreamKeepsItsConstructedValue()
     {
         byte[] bytes = NrbfBytes.Swap(NrbfBytes.Write(m_Serializer, new OldRecord { a = 3 }), "OldRecord", "NewRecord");
 
@@ -75,6 +75,20 @@ public class NrbfDamageTests
 
         Assert.Equal(3, copy.a);
         Assert.Equal(5, copy.b);
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("renamed")]
+    public void MemberMissingOrRenamedIsRefusedByName(string damage)
+    {
+        byte[] bytes = damage == "missing"
+            ? NrbfBytes.Swap(NrbfBytes.Write(m_Serializer, new OldStrict { first = 3 }), "OldStrict", "NewStrict")
+            : NrbfBytes.Swap(NrbfBytes.Write(m_Serializer, new NewStrict { first = 3 }), "second", "secund");
+
+        SerializedDataException error = Assert.Throws<SerializedDataException>(() => NrbfBytes.Read<NewStrict>(m_Serializer, bytes));
+
+        Assert.Contains("NewStrict: the record has no member 'second'", error.Message);
     }
 
     [Fact]

@@ -19,6 +19,8 @@ public sealed class DamagedPlayerDataTests : IDisposable
     [InlineData("a lookalike class")]
     [InlineData("empty file")]
     [InlineData("text")]
+    [InlineData("missing member")]
+    [InlineData("renamed member")]
     public void UnreadableFileGivesADefaultAndOneWarningAndStaysAsItIs(string damage)
     {
         byte[] bytes = Damaged(damage);
@@ -34,9 +36,10 @@ public sealed class DamagedPlayerDataTests : IDisposable
     }
 
     [Fact]
-    public void HolderGoesOnAfterADamagedFileAndTheNextSaveReplacesIt()
+    public void HolderGoesOnAfterADamagedFileAndTheNextSaveSetsItAsideFirst()
     {
-        m_Folder.Place("playerdata.txt", Damaged("truncated stream"));
+        byte[] damaged = Damaged("truncated stream");
+        m_Folder.Place("playerdata.txt", damaged);
         m_Folder.Warnings.Clear();
 
         GameDataManager.LoadPlayerData();
@@ -44,10 +47,41 @@ public sealed class DamagedPlayerDataTests : IDisposable
         Assert.Single(m_Folder.Warnings);
 
         GameDataManager.playerData.selectedItemIndex = 4;
-        GameDataManager.SavePlayerData();
+        Assert.True(GameDataManager.SavePlayerData());
         GameDataManager.LoadPlayerData();
         Assert.Equal(4, GameDataManager.playerData.selectedItemIndex);
+        Assert.Equal(damaged, File.ReadAllBytes(m_Folder.PlayerFile + ".damaged"));
+        Assert.Contains(m_Folder.PlayerFile + ".damaged", m_Folder.Warnings[1]);
+
+        // A second damaged file finds the first copy taken and keeps its own.
+        m_Folder.Place("playerdata.txt", [1, 2, 3]);
+        GameDataManager.LoadPlayerData();
+        GameDataManager.SavePlayerData();
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(m_Folder.PlayerFile + ".damaged.1"));
+        Assert.Equal(damaged, File.ReadAllBytes(m_Folder.PlayerFile + ".damaged"));
+    }
+
+    [Fact]
+    public void AnUnreadableFileReadAgainBeforeItIsSetAsideIsReportedOnce()
+    {
+        // The holder's first use and the start-up load both read the file in a fresh process.
+        m_Folder.Place("playerdata.txt", Damaged("text"));
+        m_Folder.Warnings.Clear();
+
+        BinarySerializer.Load<PlayerData>("playerdata.txt");
+        BinarySerializer.Load<PlayerData>("playerdata.txt");
+
         Assert.Single(m_Folder.Warnings);
+    }
+
+    [Fact]
+    public void FileThatIsNeitherDamagedNorLoadedIsSavedOverAsBefore()
+    {
+        BinarySerializer.Save(new PlayerData { selectedItemIndex = 1 }, "playerdata.txt");
+        BinarySerializer.Save(new PlayerData { selectedItemIndex = 2 }, "playerdata.txt");
+
+        Assert.Equal([m_Folder.PlayerFile], Directory.GetFiles(m_Folder.GameData));
+        Assert.Empty(m_Folder.Warnings);
     }
 
     [Fact]
@@ -124,9 +158,23 @@ public sealed class DamagedPlayerDataTests : IDisposable
                 return SavedBytes(new PlayerDataLookalike { selectedItemIndex = 7 });
             case "empty file":
                 return [];
+            case "missing member":
+                return Renamed(SavedBytes(new PlayerDataWithout()), typeof(PlayerDataWithout).FullName!, "PlayerData");
+            case "renamed member":
+                return Renamed(SavedBytes(new PlayerData { selectedItemIndex = 7 }), "selectedItemIndex", "selectedItemNumber");
             default:
                 return Encoding.UTF8.GetBytes("selectedItemIndex=7\n");
         }
+    }
+
+    /// <summary>The bytes with one length-prefixed string of the stream replaced by another.</summary>
+    private static byte[] Renamed(byte[] bytes, string from, string to)
+    {
+        byte[] a = [(byte)from.Length, .. Encoding.UTF8.GetBytes(from)];
+        byte[] b = [(byte)to.Length, .. Encoding.UTF8.GetBytes(to)];
+        int at = bytes.AsSpan().IndexOf(a);
+        Assert.True(at >= 0);
+        return [.. bytes[..at], .. b, .. bytes[(at + a.Length)..]];
     }
 
     private byte[] SavedBytes<T>(T record)

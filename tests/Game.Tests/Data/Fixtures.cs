@@ -20,6 +20,12 @@ public sealed class PlayerDataLookalike
     public int selectedItemIndex;
 }
 
+/// <summary>A record with no members, standing in for a player file that lacks the selected index.</summary>
+[Serializable]
+public sealed class PlayerDataWithout
+{
+}
+
 public sealed class NotMarked
 {
     public int value;

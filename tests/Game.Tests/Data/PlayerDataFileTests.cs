@@ -32,7 +32,7 @@ public sealed class PlayerDataFileTests : IDisposable
         // ClassWithMembersAndTypes: the root, one Int32 member.
         Assert.Equal(5, r.ReadByte());
         Assert.Equal(1, r.ReadInt32());
-        Assert.Equal("CashSprint.Data.PlayerData", r.ReadString());
+        Assert.Equal("PlayerData", r.ReadString());
         Assert.Equal(1, r.ReadInt32());
         Assert.Equal("selectedItemIndex", r.ReadString());
         Assert.Equal(0, r.ReadByte()); // primitive
@@ -47,7 +47,8 @@ public sealed class PlayerDataFileTests : IDisposable
         Assert.Equal(bytes.Length, r.BaseStream.Position);
 
         ClassRecord root = NrbfDecoder.DecodeClassRecord(new MemoryStream(bytes));
-        Assert.True(root.TypeNameMatches(typeof(PlayerData)));
+        Assert.Equal("PlayerData", root.TypeName.FullName);
+        Assert.Equal(typeof(PlayerData).Assembly.FullName, root.TypeName.AssemblyName!.FullName);
         Assert.Equal(["selectedItemIndex"], root.MemberNames);
         Assert.Equal(7, root.GetInt32("selectedItemIndex"));
     }

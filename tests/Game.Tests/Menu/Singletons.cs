@@ -19,6 +19,9 @@ public static class Singletons
         GameController.instance = null;
         DebugTools.instance = null;
         RunStats.Reset();
+        // The shop's choices of an earlier test would dress this test's runner.
+        CashSprint.Data.GameDataManager.playerData = new CashSprint.Data.PlayerData();
+        CashSprint.Data.GameDataManager.shopData = new CashSprint.Data.ShopData();
         // A level asked for by an earlier start in this process would leak into this test's session.
     }
 }

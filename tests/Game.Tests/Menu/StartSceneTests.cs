@@ -51,7 +51,7 @@ public sealed class StartSceneTests
             pages.TurnPageOn(type);
 
         var actions = KeptPages.All<Engine.Interface.ClickAction>(host);
-        Assert.Equal(11, actions.Count); // the ten page buttons (four on the pause page) and the level row advanced by continue
+        Assert.Equal(13, actions.Count); // the twelve page buttons (the shop's open and close, four on the pause page) and the level row advanced by continue
         Assert.DoesNotContain(log.Warnings, _w => _w.Contains("ClickAction", StringComparison.Ordinal));
 
         var play = actions.Single(_a => _a.action == "Play").Object.GetComponent<Engine.Interface.Button>()!;

@@ -9,7 +9,8 @@ namespace CashSprint.Data;
 /// </summary>
 /// <remarks>
 /// Loading never creates a type the file names: the file's records are mapped onto the requested type only.
-/// A file that cannot be read gives one warning and a fresh record, and stays on disk as it is until the next save.
+/// A file that cannot be read gives one warning and a fresh record, and stays on disk as it is until the next save,
+/// which first sets it aside as "&lt;file&gt;.damaged" (or ".damaged.1", ...), so nothing is ever silently lost.
 /// Saves go to a temporary file that then replaces the old one, so a failed save leaves the earlier file whole.
 /// </remarks>
 public static partial class BinarySerializer
@@ -19,6 +20,11 @@ public static partial class BinarySerializer
     internal static readonly SurrogateTable surrogateSelector = GetSurrogateSelector();
 
     private const string TEMP_SUFFIX = ".tmp";
+    private const string DAMAGED_SUFFIX = ".damaged";
+    private const int MAX_DAMAGED_COPIES = 1000;
+
+    /// <summary>Files found unreadable by a load, to be set aside before anything is saved over them.</summary>
+    private static readonly HashSet<string> m_Unreadable = new(StringComparer.Ordinal);
 
     private static readonly NrbfSerializer m_Serializer = new(surrogateSelector);
     private static Action<string> m_LogWarning = WriteToStandardError;
@@ -34,21 +40,28 @@ public static partial class BinarySerializer
         ArgumentNullException.ThrowIfNull(_logWarning);
         ArgumentNullException.ThrowIfNull(_logError);
         persistentDataPath = _persistentDataPath;
+        m_Unreadable.Clear();
         m_LogWarning = _logWarning;
         m_LogError = _logError;
     }
 
     /// <summary>Writes <paramref name="_data"/> to the file <paramref name="_filename"/> in the data folder, replacing it whole.</summary>
-    public static void Save<T>(T _data, string _filename)
+    public static void Save<T>(T _data, string _filename) => TrySave(_data, _filename);
+
+    /// <summary>
+    /// <see cref="Save{T}"/> that tells whether the record reached the disk: false when nothing was written (the
+    /// warning or error says why), so a caller can undo what depended on the save.
+    /// </summary>
+    public static bool TrySave<T>(T _data, string _filename)
     {
         if (!IsSerializable<T>() || !TryGetFilePath(_filename, out string path))
         {
-            return;
+            return false;
         }
         if (_data is null)
         {
             m_LogWarning($"Nothing saved to '{path}': the {typeof(T).Name} is null.");
-            return;
+            return false;
         }
 
         string temp = path + TEMP_SUFFIX;
@@ -58,6 +71,10 @@ public static partial class BinarySerializer
             using MemoryStream buffer = new();
             m_Serializer.Serialize(buffer, _data);
 
+            if (!SetAsideIfUnreadable(path))
+            {
+                return false;
+            }
             Directory.CreateDirectory(GetDirectoryPath());
             using (FileStream stream = new(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -65,6 +82,7 @@ public static partial class BinarySerializer
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            return true;
         }
         catch (NotSupportedException e)
         {
@@ -75,18 +93,28 @@ public static partial class BinarySerializer
             TryDelete(temp);
             m_LogWarning($"Could not save {typeof(T).Name} to '{path}': {e.Message} The earlier file, if any, is unchanged.");
         }
+        return false;
     }
 
     /// <summary>
     /// Reads the file <paramref name="_filename"/> from the data folder. Without a file, a new default
     /// <typeparamref name="T"/> comes back silently; a file that cannot be read as a <typeparamref name="T"/>
-    /// gives one warning naming it and a new default, and is left untouched.
+    /// gives one warning naming it and the reason, and a new default; it is set aside before the next save over it.
     /// </summary>
     public static T Load<T>(string _filename)
         where T : new()
     {
         T result = new();
-        if (!IsSerializable<T>() || !TryGetFilePath(_filename, out string path) || !File.Exists(path))
+        if (!IsSerializable<T>() || !TryGetFilePath(_filename, out string path))
+        {
+            return result;
+        }
+        if (Directory.Exists(path))
+        {
+            Unreadable<T>(path, "it is a folder, not a file.");
+            return result;
+        }
+        if (!File.Exists(path))
         {
             return result;
         }
@@ -94,11 +122,13 @@ public static partial class BinarySerializer
         try
         {
             using FileStream stream = new(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return m_Serializer.Deserialize<T>(stream);
+            T loaded = m_Serializer.Deserialize<T>(stream);
+            m_Unreadable.Remove(path);
+            return loaded;
         }
         catch (Exception e) when (e is SerializedDataException or IOException or UnauthorizedAccessException)
         {
-            m_LogWarning($"Could not read '{path}' as {typeof(T).Name}: {e.Message} Using a new {typeof(T).Name}; the file is left as it is until the next save.");
+            Unreadable<T>(path, e.Message);
         }
         catch (NotSupportedException e)
         {
@@ -145,6 +175,64 @@ public static partial class BinarySerializer
         }
         _path = GetFilePath(_filename);
         return true;
+    }
+
+    private static void Unreadable<T>(string _path, string _reason)
+    {
+        // Read again before it was set aside (the holder's first use, then start-up), it has been reported already.
+        if (!m_Unreadable.Add(_path))
+        {
+            return;
+        }
+        m_LogWarning($"Could not read '{_path}' as {typeof(T).Name}: {_reason} Using a new {typeof(T).Name}; the file is set aside before the next save.");
+    }
+
+    /// <summary>
+    /// Moves a file the last load could not read out of the way of a save. False, with a warning, when it cannot be
+    /// moved: the save then writes nothing, so the unreadable data stays where it was.
+    /// </summary>
+    private static bool SetAsideIfUnreadable(string _path)
+    {
+        if (!m_Unreadable.Contains(_path))
+        {
+            return true;
+        }
+        bool isFolder = Directory.Exists(_path);
+        if (!isFolder && !File.Exists(_path))
+        {
+            m_Unreadable.Remove(_path);
+            return true;
+        }
+        string failure = "no free name for a copy";
+        for (int n = 0; n < MAX_DAMAGED_COPIES; n++)
+        {
+            string candidate = n == 0 ? _path + DAMAGED_SUFFIX : $"{_path}{DAMAGED_SUFFIX}.{n}";
+            if (File.Exists(candidate) || Directory.Exists(candidate))
+            {
+                continue;
+            }
+            try
+            {
+                if (isFolder)
+                {
+                    Directory.Move(_path, candidate);
+                }
+                else
+                {
+                    File.Move(_path, candidate, overwrite: false);
+                }
+                m_Unreadable.Remove(_path);
+                m_LogWarning($"The unreadable '{_path}' was kept as '{candidate}' before saving over it.");
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = e.Message;
+                break;
+            }
+        }
+        m_LogWarning($"Nothing saved to '{_path}': the unreadable file there could not be set aside ({failure}).");
+        return false;
     }
 
     private static void TryDelete(string _path)

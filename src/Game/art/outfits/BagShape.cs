@@ -1,0 +1,12 @@
+namespace CashSprint.Art;
+
+/// <summary>The shape of the bag on the runner's back.</summary>
+public enum BagShape
+{
+    Sack,
+    Briefcase,
+    Backpack,
+    Duffel,
+    Safe,
+    Treasure,
+}

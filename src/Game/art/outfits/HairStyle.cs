@@ -1,0 +1,10 @@
+namespace CashSprint.Art;
+
+/// <summary>The shape of the runner's hair under an outfit.</summary>
+public enum HairStyle
+{
+    Short,
+    Spiky,
+    Long,
+    Shaved,
+}

@@ -1,0 +1,14 @@
+namespace CashSprint.Art;
+
+/// <summary>What an outfit puts on the runner's head, built from primitives over the hair.</summary>
+public enum Headwear
+{
+    None,
+    Cap,
+    Headband,
+    Beanie,
+    CowboyHat,
+    TopHat,
+    Crown,
+    Helmet,
+}
