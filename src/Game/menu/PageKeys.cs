@@ -29,6 +29,8 @@ public sealed class PageKeys : Component, IEveryFrame
                 pausePage.Pause();
             return;
         }
+        if (pausePage.Exists() && pausePage.TakeKeys(input))
+            return;
         if (DesktopControls.Confirm(input))
             PressMainButton();
     }

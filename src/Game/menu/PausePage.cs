@@ -1,5 +1,8 @@
 using CashSprint.Engine;
+using CashSprint.Engine.Input;
+using CashSprint.Engine.Interface;
 using CashSprint.Scene;
+using CashSprint.Session;
 
 namespace CashSprint.Menu;
 
@@ -8,19 +11,58 @@ namespace CashSprint.Menu;
 /// this page takes the in-game page's place with Resume, Retry, Settings and Quit. Only a run in progress can be paused.
 /// </summary>
 /// <remarks>
-/// The page's state lives on while its object is off: <see cref="PageKeys"/> calls <see cref="Pause"/> and
-/// <see cref="Resume"/> from outside it. Its animation, its buttons and the settings menu on it run on real time.
+/// <para>The page's state lives on while its object is off: <see cref="PageKeys"/> calls <see cref="Pause"/> and
+/// <see cref="Resume"/> from outside it. Its animation, its buttons and the settings menu on it run on real time.</para>
+/// <para>By keys and gamepad, Up/Down (D-pad) move the focus over <see cref="buttons"/> (the focused one breathes, by
+/// its <see cref="PulseScale"/>), and Enter, Space or south press it; the focus starts on the first, Resume.</para>
 /// </remarks>
 public sealed class PausePage : Page
 {
     /// <summary>The settings menu on the page, opened by the Settings button.</summary>
     public SettingsMenu? settingsMenu;
 
+    /// <summary>The page's buttons in focus order, top to bottom.</summary>
+    public Button?[] buttons = [];
+
     private bool m_Paused;
+    private int m_Focus;
     private float m_SavedTimeScale = 1f;
 
     /// <summary>True while the game is paused.</summary>
     public bool IsPaused => m_Paused;
+
+    /// <summary>The index in <see cref="buttons"/> of the button the keys press.</summary>
+    public int Focus => m_Focus;
+
+    /// <summary>Answers the page's keys while paused: a step of the focus, or a press of the focused button. True when a key was taken.</summary>
+    internal bool TakeKeys(InputState _input)
+    {
+        if (!m_Paused || buttons.Length == 0)
+            return false;
+        var step = DesktopControls.Vertical(_input);
+        if (step != 0)
+        {
+            SetFocus((m_Focus + step + buttons.Length) % buttons.Length);
+            return true;
+        }
+        if (!DesktopControls.Confirm(_input))
+            return false;
+        var button = buttons[m_Focus];
+        if (button.Exists())
+            button.Click();
+        return true;
+    }
+
+    private void SetFocus(int _index)
+    {
+        m_Focus = _index;
+        for (var k = 0; k < buttons.Length; k++)
+        {
+            var pulse = buttons[k].Exists() ? buttons[k]!.GetComponent<PulseScale>() : null;
+            if (pulse is not null)
+                pulse.Enabled = k == _index;
+        }
+    }
 
     /// <summary>Pauses the run in progress; outside a run, or when already paused, does nothing.</summary>
     public void Pause()
@@ -32,6 +74,7 @@ public sealed class PausePage : Page
         m_SavedTimeScale = Host.Time.TimeScale;
         Host.Time.TimeScale = 0f;
         Host.Sound.Paused = true;
+        SetFocus(0);
         // The in-game page's buttons make way for the pause page's.
         PageController.instance?.TurnPageOff(PageType.PlayPage, type, false);
     }

@@ -123,4 +123,28 @@ public sealed class PauseTests
         Assert.Equal(0f, RunnerZ, 1);
         Assert.False(Page(host).Object.ActiveSelf);
     }
+
+    [Fact]
+    public void By_keys_the_focus_moves_over_the_pause_buttons_and_the_pressed_one_runs()
+    {
+        using var host = Running();
+        Press(host, "Escape");
+        host.StepSeconds(0.6);
+        var page = Page(host);
+        Assert.Equal(0, page.Focus);
+        Assert.Equal([true, false, false, false], page.buttons.Select(_b => _b!.GetComponent<PulseScale>()!.Enabled));
+
+        host.TapButton(GamepadButton.DPadUp); // from the first up to the last, Quit
+        host.Step(2);
+        host.TapKey(Keys.Up);
+        host.Step(2);
+        Assert.Equal(2, page.Focus);
+        Assert.Equal([false, false, true, false], page.buttons.Select(_b => _b!.GetComponent<PulseScale>()!.Enabled));
+
+        var menu = page.settingsMenu!;
+        host.TapKey(Keys.Enter);
+        host.Step();
+        Assert.True(menu.IsExpanded);
+        Assert.True(page.IsPaused);
+    }
 }
