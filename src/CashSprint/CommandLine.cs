@@ -10,7 +10,7 @@ namespace CashSprint.App;
 public static class CommandLine
 {
     /// <summary>The one-line summary printed after every error.</summary>
-    public const string USAGE = "usage: cash-sprint [--headless] [--frames N] [--level N] [--autoplay] [--seed N] [--screenshot FILE] [--data-dir DIR] [--demo] [--debug] [--record FILE] [--replay FILE] [--help]";
+    public const string USAGE = "usage: cash-sprint [--headless] [--frames N] [--level N] [--autoplay [idle]] [--seed N] [--screenshot FILE] [--data-dir DIR] [--demo] [--debug] [--record FILE] [--replay FILE] [--help]";
 
     /// <summary>The exit code of a bad command line.</summary>
     public const int BAD_USAGE = 2;
@@ -23,8 +23,17 @@ public static class CommandLine
     {
         var headless = new Option<bool>("--headless") { Description = "Run without window or sound." };
         var frames = Number("--frames", "Stop after N frames (headless runs print one result line).");
-        var level = Number("--level", "Start at level N (1..15; 16 is the free-run test course); it becomes the stored next level.");
-        var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player press the buttons and steer." };
+        var level = Number("--level", $"Start at level N (1..{Levels.COUNT}; {Levels.TEST_COURSE} is the free-run test course); it becomes the stored next level.");
+        var autoplay = new Option<string?>("--autoplay")
+        {
+            Description = "Let the built-in player press the buttons and steer; --autoplay idle presses the buttons and never steers.",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        autoplay.Validators.Add(static result =>
+        {
+            if (result.Tokens.Count > 0 && result.Tokens[0].Value != "idle")
+                result.AddError($"--autoplay takes nothing or 'idle', not '{result.Tokens[0].Value}'.");
+        });
         var seed = Number("--seed", "Seed of the game's random numbers.");
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame (with --frames) to FILE." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the preference file and the player data." };
@@ -56,7 +65,8 @@ public static class CommandLine
             Headless = parsed.GetValue(headless),
             Frames = parsed.GetValue(frames),
             Level = parsed.GetValue(level),
-            Autoplay = parsed.GetValue(autoplay),
+            Autoplay = parsed.GetResult(autoplay) is not null,
+            AutoplayIdle = parsed.GetValue(autoplay) == "idle",
             Seed = parsed.GetValue(seed),
             Screenshot = parsed.GetValue(screenshot),
             DataDir = parsed.GetValue(dataDir),

@@ -7,6 +7,10 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>The built-in player presses the buttons but never steers.</summary>
+    public bool AutoplayIdle { get; init; }
+
     public int? Seed { get; init; }
     public string? Screenshot { get; init; }
     public string? DataDir { get; init; }
@@ -20,8 +24,8 @@ public sealed record LaunchOptions
     {
         if (Frames is <= 0)
             return "--frames takes a number of frames above 0.";
-        if (Level is < 1 or > 16)
-            return "--level takes a level from 1 to 15 (16 is the free-run test course).";
+        if (Level is < 1 or > Levels.TEST_COURSE)
+            return $"--level takes a level from 1 to {Levels.COUNT} ({Levels.TEST_COURSE} is the free-run test course).";
         if (Screenshot is not null && Headless)
             return "--screenshot needs the window; it cannot be used with --headless.";
         if (Screenshot is not null && Frames is null)

@@ -70,7 +70,7 @@ public static class Launcher
                 return DemoScene.Run(hostOptions, FontPath(), options.Screenshot, options.Frames ?? 0);
             var start = replay is not null
                 ? RunRecording.StartOptions(replay.Header)
-                : new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay, Debug = options.Debug };
+                : new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay, AutoplayIdle = options.AutoplayIdle, Debug = options.Debug };
             using var recorder = options.Record is not null ? StartRecording(options.Record, dataFolder, seed, start) : null;
             if (options.Record is not null && recorder is null)
                 return 1;

@@ -22,6 +22,9 @@ public static partial class GameComponents
         RegisterLevel(r);
         RegisterMoney(r);
         RegisterExtras(r);
+        RegisterTweens(r);
+        foreach (var tag in Tags.All)
+            r.RegisterTag(tag);
         return r;
     }
 
@@ -62,6 +65,7 @@ public static partial class GameComponents
     static partial void RegisterLevel(ComponentRegistry _r);
     static partial void RegisterMoney(ComponentRegistry _r);
     static partial void RegisterExtras(ComponentRegistry _r);
+    static partial void RegisterTweens(ComponentRegistry _r);
     static partial void OperationsMenus(OperationRegistry _o);
     static partial void OperationsLevel(OperationRegistry _o);
     static partial void OperationsMoney(OperationRegistry _o);

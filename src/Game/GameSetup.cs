@@ -52,7 +52,7 @@ public static class GameSetup
         {
             var player = _host.CreateObject("Built-in player");
             _host.Scenes.KeepAcrossLoads(player);
-            player.AddComponent<AutoPlayer>();
+            player.AddComponent<AutoPlayer>().steer = !_options.AutoplayIdle;
         }
         return [];
     }

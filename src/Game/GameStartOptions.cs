@@ -9,6 +9,9 @@ public sealed record GameStartOptions
     /// <summary>A built-in player presses the buttons and steers.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The built-in player presses the buttons but never steers (with <see cref="Autoplay"/>).</summary>
+    public bool AutoplayIdle { get; init; }
+
     /// <summary>The debug keys (time scale, frame-rate counter, reload) work, and a marker says so.</summary>
     public bool Debug { get; init; }
 

@@ -17,6 +17,7 @@ public sealed class ComponentRegistry
     private readonly Dictionary<string, ComponentEntry> m_Components = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, FieldSet> m_Data = new();
     private readonly Dictionary<Type, FieldType> m_Types = new();
+    private readonly List<string> m_Tags = new();
 
     /// <summary>The registered short names.</summary>
     public IReadOnlyCollection<string> Names => m_Components.Keys;
@@ -43,6 +44,31 @@ public sealed class ComponentRegistry
         m_Data[typeof(T)] = new FieldSet(typeof(T), static () => new T());
         // Classifications made before this registration may have taken the type for an asset.
         m_Types.Clear();
+    }
+
+    /// <summary>The tags a file may give an object, in the order registered.</summary>
+    public IReadOnlyList<string> Tags => m_Tags;
+
+    /// <summary>Lets files give objects the tag <paramref name="tag"/>; a file naming any other tag is refused.</summary>
+    public void RegisterTag(string tag)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(tag);
+        if (!m_Tags.Contains(tag))
+            m_Tags.Add(tag);
+    }
+
+    /// <summary>True when files may use the tag <paramref name="tag"/>.</summary>
+    public bool KnowsTag(string tag) => m_Tags.Contains(tag);
+
+    /// <summary>The short name <paramref name="type"/> is registered under, or null.</summary>
+    public string? NameOf(Type type)
+    {
+        foreach (var entry in m_Components.Values)
+        {
+            if (entry.Type == type)
+                return entry.Name;
+        }
+        return null;
     }
 
     /// <summary>True when <paramref name="shortName"/> is registered.</summary>

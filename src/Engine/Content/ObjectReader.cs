@@ -138,6 +138,8 @@ internal sealed class ObjectReader(ReadScope scope, Func<string, string?> templa
             {
                 case "tag":
                     described.Tag = v.IsString && !string.IsNullOrEmpty(v.Text) ? v.Text : throw scope.Expected(v, "tag", "a non-empty string");
+                    if (!scope.Registry.KnowsTag(v.Text))
+                        throw scope.Error(v.Line, "tag", UnknownTag(v.Text));
                     break;
                 case "layer":
                     described.Layer = ValueReader.TryInteger(v, 0, 31, out var layer) ? (int)layer : throw scope.Expected(v, "layer", "an integer from 0 to 31");
@@ -273,6 +275,17 @@ internal sealed class ObjectReader(ReadScope scope, Func<string, string?> templa
             : $"unknown component type \"{name}\"; only registered components can be created";
         var near = TypeNames.Closest(name, known);
         return near is null ? $"{lead} (registered: {TypeNames.List(known, 10)})" : $"{lead}; did you mean \"{near}\"? (registered: {TypeNames.List(known, 10)})";
+    }
+
+    /// <summary>A misspelt tag would silently do nothing, so only the game's own tags are taken.</summary>
+    private string UnknownTag(string tag)
+    {
+        var known = scope.Registry.Tags;
+        if (known.Count == 0)
+            return $"unknown tag \"{tag}\": no tags are registered";
+        var near = TypeNames.Closest(tag, known);
+        var hint = near is null ? "" : $"; did you mean \"{near}\"?";
+        return $"unknown tag \"{tag}\"{hint} (tags: {TypeNames.List(known, 12)})";
     }
 
     private void CheckKeys(JsonNode node, string[] allowed, string what)

@@ -13,7 +13,7 @@ namespace CashSprint;
 public sealed class Block : Component, ITriggerReceiver
 {
     /// <summary>Tag of the collider whose stay counts the price down.</summary>
-    public const string PLAYER_TAG = "Player";
+    public const string PLAYER_TAG = Tags.PLAYER;
 
     /// <summary>The remaining price; drawn on the first frame, so scene files leave it alone.</summary>
     public float blockMoney;

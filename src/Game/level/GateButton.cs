@@ -11,7 +11,7 @@ namespace CashSprint;
 public sealed class GateButton : Component, ITriggerReceiver
 {
     private const float PRESS_DURATION = 0.2f;
-    private const string PLAYER_TAG = "Player";
+    private const string PLAYER_TAG = Tags.PLAYER;
 
     /// <summary>The gate this button acts on.</summary>
     public Gate? gate;

@@ -23,7 +23,7 @@ public sealed class LevelEnd : Component, ITriggerReceiver
     public void TriggerEntered(Collider _other)
     {
         var runner = _other.Object;
-        if (runner.Tag != "Player" || PlayerControlle.RunLost())
+        if (runner.Tag != Tags.PLAYER || PlayerControlle.RunLost())
             return;
         ballon?.Flay(runner.Transform);
         Host.MainCamera?.GetComponent<CameraFollow>()?.SetFlayView();

@@ -16,18 +16,18 @@ public static class LevelIndex
     public const int FIRST_LEVEL = 1;
 
     /// <summary>The last level scene; after it play goes on with <see cref="WRAP_LEVEL"/>.</summary>
-    public const int LAST_LEVEL = 15;
+    public const int LAST_LEVEL = Levels.COUNT;
 
     /// <summary>The level scene that follows the last one.</summary>
     public const int WRAP_LEVEL = 2;
 
     /// <summary>The free-run test course: playable by request, it stores no progress.</summary>
-    public const int TEST_COURSE = 16;
+    public const int TEST_COURSE = Levels.TEST_COURSE;
 
-    /// <summary>True for the build index of a level scene (1 to 15).</summary>
+    /// <summary>True for the build index of a level scene (1 to <see cref="LAST_LEVEL"/>).</summary>
     public static bool IsLevel(int _index) => _index is >= FIRST_LEVEL and <= LAST_LEVEL;
 
-    /// <summary>The level that follows <paramref name="_level"/>: the next one, 15 wrapping to 2.</summary>
+    /// <summary>The level that follows <paramref name="_level"/>: the next one, the last wrapping to <see cref="WRAP_LEVEL"/>.</summary>
     public static int After(int _level) => _level >= LAST_LEVEL || _level < FIRST_LEVEL ? WRAP_LEVEL : _level + 1;
 
     /// <summary>A counter one up, held at the largest integer rather than wrapping to a negative one.</summary>
@@ -36,7 +36,7 @@ public static class LevelIndex
     /// <summary>A counter <paramref name="_step"/> up (a positive step), held at the largest integer.</summary>
     public static int Add(int _value, int _step) => _value > int.MaxValue - _step ? int.MaxValue : _value + _step;
 
-    /// <summary>"nextLevel", default 1; above 15 it becomes 2 (the wrap), below 1 it becomes 1.</summary>
+    /// <summary>"nextLevel", default 1; above the last level it becomes <see cref="WRAP_LEVEL"/>, below 1 it becomes 1.</summary>
     public static int ReadNextLevel(GameHost _host)
     {
         var stored = _host.Prefs.GetInt(Key.NextLevel, FIRST_LEVEL);

@@ -29,9 +29,9 @@ public sealed partial class PlayerControlle
     {
         var other = _contact.OtherObject;
         var tag = other.Tag;
-        if (tag == "obstacle" && Active)
+        if (tag == Tags.OBSTACLE && Active)
             ObstacleCollision("Trip");
-        if (tag == "obstacle_2" && Active)
+        if (tag == Tags.OBSTACLE_LOW && Active)
             ObstacleCollision("Trip_Forword");
         // A gate nobody opened would otherwise hold the runner running in place for ever.
         if (Active && Gate.IsShutGatePart(other))

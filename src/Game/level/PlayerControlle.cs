@@ -153,31 +153,31 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
     {
         // Every test is made; an object carries one tag, so at most one reaction happens.
         var tag = _other.Object.Tag;
-        if (tag == "levelEnd")
+        if (tag == Tags.LEVEL_END)
             LevelEnd();
-        if (tag == "enemy" && GameController.instance.Exists())
+        if (tag == Tags.ENEMY && GameController.instance.Exists())
             GameController.instance.OnPlayerLose(LoseCause.CaughtByPolice);
-        if (tag == "block")
+        if (tag == Tags.BLOCK)
             BlockStop(_other);
-        if (tag == "jump")
+        if (tag == Tags.JUMP)
             Jump();
-        if (tag == "moneyErea")
+        if (tag == Tags.MONEY_AREA)
             collectMoney = true;
-        if (tag == "money")
+        if (tag == Tags.MONEY)
             AddGoldAmount(_other, 3, moneyHitEffect, moneyHitSound);
-        if (tag == "gould")
+        if (tag == Tags.GOULD)
             AddGoldAmount(_other, 7, gouldHitEffect, gouldHitSound);
     }
 
     public void TriggerStaying(Collider _other)
     {
-        if (_other.Object.Tag == "block")
+        if (_other.Object.Tag == Tags.BLOCK)
             BlockPay(_other);
     }
 
     public void TriggerExited(Collider _other)
     {
-        if (_other.Object.Tag == "block")
+        if (_other.Object.Tag == Tags.BLOCK)
             BlockLeave(_other);
     }
 

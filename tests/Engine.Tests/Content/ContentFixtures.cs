@@ -21,6 +21,8 @@ public static class ContentFixtures
         registry.Register<Probe>("Probe");
         registry.RegisterData<SoundEntry>();
         registry.RegisterData<Range2>();
+        foreach (var tag in (string[])["Player", "block", "enemy"])
+            registry.RegisterTag(tag);
         return registry;
     }
 

@@ -32,6 +32,7 @@ public class SceneFileErrorTests
         { "TemplateField.json", "content/scenes/TemplateField.json:3: object 'Spawner', component Spawner, field 'prefab': no template named 'thief' in the templates folder (templates: officer)" },
         { "BadOverride.json", "content/scenes/BadOverride.json:6: object 'Officer 1', component Police, field 'startMoveDistance': expected a number, found \"far\"" },
         { "OverrideTarget.json", "content/scenes/OverrideTarget.json:6: object 'Officer/Hat', component Paint: override \"Hat:Paint\": no object \"Hat\" in template 'officer': 'Officer' holds Cap" },
+        { "UnknownTag.json", "content/scenes/UnknownTag.json:3: object 'Course/Officer', field 'tag': unknown tag \"enemmy\"; did you mean \"enemy\"? (tags: Player, block, enemy)" },
         { "SlashInName.json", "content/scenes/SlashInName.json:3: field 'name': the name \"Block 3/4\" contains '/', which separates names in reference paths" },
     };
 

@@ -24,7 +24,7 @@ public class LevelExtrasTests
     {
         using var host = Start(new GameStartOptions());
         var bars = new List<PlayerProgress>();
-        for (var level = 1; level <= 15; level++)
+        for (var level = 1; level <= Levels.COUNT; level++)
         {
             Assert.True(host.Scenes.LoadNow(level));
             host.Step();
@@ -45,13 +45,13 @@ public class LevelExtrasTests
     }
 
     [Fact]
-    public void From_level_four_each_gate_has_a_button_of_its_colour_before_it_on_the_money_s_way()
+    public void From_level_six_each_gate_has_a_button_of_its_colour_before_it_on_the_money_s_way()
     {
         using var host = Start(new GameStartOptions());
         var gates = new List<Gate>();
         var buttons = new List<GateButton>();
         var colliders = new List<BoxCollider>();
-        for (var level = 1; level <= 15; level++)
+        for (var level = 1; level <= Levels.COUNT; level++)
         {
             Assert.True(host.Scenes.LoadNow(level));
             host.Step();
@@ -59,7 +59,7 @@ public class LevelExtrasTests
             host.Scenes.FindAll(buttons);
             host.Scenes.FindAll(colliders);
             Assert.Equal(gates.Count, buttons.Count);
-            if (level < 4)
+            if (level < 6)
             {
                 Assert.Empty(gates);
                 continue;
@@ -84,14 +84,14 @@ public class LevelExtrasTests
     }
 
     [Fact]
-    public void The_built_in_player_steps_on_level_four_s_button_opens_the_gate_and_wins()
+    public void The_built_in_player_steps_on_level_six_s_button_opens_the_gate_and_wins()
     {
-        using var host = Start(new GameStartOptions { Level = 4, Autoplay = true });
+        using var host = Start(new GameStartOptions { Level = 6, Autoplay = true });
         Gate? gate = null;
         for (var frame = 0; frame < 60 * 120 && RunStats.Won == 0 && RunStats.Lost == 0; frame++)
         {
             host.Step();
-            if (gate is null && host.Scenes.Active.BuildIndex == 4)
+            if (gate is null && host.Scenes.Active.BuildIndex == 6)
                 gate = host.Scenes.FindFirst<Gate>();
         }
 
@@ -102,7 +102,7 @@ public class LevelExtrasTests
     }
 
     [Theory]
-    [InlineData(5)]
+    [InlineData(7)]
     [InlineData(11)]
     [InlineData(15)]
     public void The_built_in_player_climbs_the_ladder_runs_over_the_platform_drops_back_and_wins(int _level)

@@ -16,6 +16,7 @@ public sealed class CommandLineTests
         { "--bogus", "cash-sprint: Unrecognized command or argument '--bogus'." },
         { "--headless --screenshot a.png --frames 3", "cash-sprint: --screenshot needs the window; it cannot be used with --headless." },
         { "--headless --demo", "cash-sprint: --demo needs the window; it cannot be used with --headless." },
+        { "--autoplay fast", "cash-sprint: --autoplay takes nothing or 'idle', not 'fast'." },
     };
 
     [Theory]
@@ -39,6 +40,16 @@ public sealed class CommandLineTests
 
         Assert.Equal(0, exitCode);
         Assert.Equal(new LaunchOptions { Headless = true, Frames = 30, Level = 4, Seed = -7, DataDir = "d", Debug = true }, options);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless" }, false, false)]
+    [InlineData(new[] { "--autoplay", "--headless" }, true, false)]
+    [InlineData(new[] { "--autoplay", "idle", "--headless" }, true, true)]
+    public void Autoplay_steers_unless_told_idle(string[] _args, bool _autoplay, bool _idle)
+    {
+        var options = CommandLine.Parse(_args, TextWriter.Null, TextWriter.Null, out _);
+        Assert.Equal((_autoplay, _idle), (options!.Autoplay, options.AutoplayIdle));
     }
 
     [Fact]

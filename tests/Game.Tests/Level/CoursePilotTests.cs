@@ -1,6 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Rendering;
+using CashSprint.LevelBuilder;
 using CashSprint.Session;
 
 namespace CashSprint.Game.Tests.Level;
@@ -25,6 +26,8 @@ public class CoursePilotTests
         host.Scenes.FindRoot("Money")?.SetActive(false);
         return host;
     }
+
+    private static LevelPlan Plan(int _level) => LevelBook.All().First(p => p.Number == _level);
 
     private static List<Transform> Named(HeadlessHost _host, string _prefix)
     {
@@ -54,13 +57,12 @@ public class CoursePilotTests
 
     [Theory]
     [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [InlineData(5)]
     public void A_pilot_steering_by_drag_around_the_holes_reaches_the_finish_of_the_bare_course(int level)
     {
         using var host = Load(level);
         var narrow = NarrowParts(host);
-        Assert.Equal(level - 1, narrow.Count);
+        Assert.Equal(Plan(level).Tiles.Count(static t => t is TileKind.LeftHalf or TileKind.RightHalf), narrow.Count);
         host.Step();
         var runner = GameController.instance!.player!;
         GameController.instance.StartTheGame();
@@ -87,7 +89,7 @@ public class CoursePilotTests
     [Fact]
     public void Running_straight_over_a_hole_loses()
     {
-        using var host = Load(2);
+        using var host = Load(5);
         host.Step();
         var runner = GameController.instance!.player!;
         var hole = NarrowParts(host)[0];
@@ -111,7 +113,7 @@ public class CoursePilotTests
             var scene = host.Scenes.Active;
             for (var i = 0; i < scene.RootCount; i++)
             {
-                if (scene.GetRoot(i).Tag == "jump")
+                if (scene.GetRoot(i).Tag == Tags.JUMP)
                     pads.Add(scene.GetRoot(i));
             }
             var gaps = 0;
@@ -127,7 +129,7 @@ public class CoursePilotTests
                 Assert.All(pads, _pad => Assert.True(_pad.GetComponent<BoxCollider>()!.IsTrigger));
             }
             Assert.Equal(gaps, pads.Count);
-            Assert.Equal(level >= 4, gaps > 0);
+            Assert.Equal(Plan(level).JumpPads.Count, gaps);
         }
     }
 }

@@ -42,8 +42,8 @@ internal sealed class LevelRig : IDisposable
         {
             audio = RunnerSound,
             animator = Animator,
-            moveSpeed = 8f,
-            xClampPos = 3f,
+            moveSpeed = RunnerTuning.MOVE_SPEED,
+            xClampPos = CourseDimensions.X_CLAMP,
         });
 
         var audio = Host.CreateObject("AudioController");

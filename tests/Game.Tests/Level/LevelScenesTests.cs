@@ -1,6 +1,7 @@
 using CashSprint.Art;
 using CashSprint.Engine;
 using CashSprint.Engine.Animation;
+using CashSprint.Engine.Interface;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Sound;
 using CashSprint.Session;
@@ -11,7 +12,7 @@ namespace CashSprint.Game.Tests.Level;
 [Collection("Game singletons")]
 public class LevelScenesTests
 {
-    public static TheoryData<int> Scenes() => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16];
+    public static TheoryData<int> Scenes() => new(Enumerable.Range(1, Levels.TEST_COURSE));
 
     private static HeadlessHost Load(int _index)
     {
@@ -32,11 +33,11 @@ public class LevelScenesTests
 
         var controller = GameController.instance;
         Assert.True(controller.Exists());
-        Assert.Equal(index == 16, controller.testMode);
+        Assert.Equal(index == Levels.TEST_COURSE, controller.testMode);
         var runner = controller.player;
         Assert.NotNull(runner);
         var runnerObject = runner.Object;
-        Assert.Equal("Player", runnerObject.Tag);
+        Assert.Equal(Tags.PLAYER, runnerObject.Tag);
         var body = runnerObject.GetComponent<RigidBody>();
         Assert.NotNull(body);
         Assert.Same(body, runner.body);
@@ -47,10 +48,11 @@ public class LevelScenesTests
         Assert.Same(runnerObject.GetComponent<SoundSource>(), runner.audio);
         var animator = runnerObject.GetComponent<AnimationStateMachine>();
         Assert.Same(animator, runner.animator);
-        Assert.Equal(index == 16 ? "Run" : "Idle", animator!.CurrentStateName);
+        Assert.Equal(index == Levels.TEST_COURSE ? "Run" : "Idle", animator!.CurrentStateName);
         foreach (var trigger in RunnerMotions.Triggers)
             Assert.True(animator.definition!.HasParameter(trigger, ParameterKind.Trigger), trigger);
-        Assert.InRange(runner.xClampPos, 2.5f, 3.5f);
+        Assert.Equal(CourseDimensions.X_CLAMP, runner.xClampPos);
+        Assert.Equal((RunnerTuning.MOVE_SPEED, RunnerTuning.SENSITIVITY, RunnerTuning.JUMP_FORCE), (runner.moveSpeed, runner.sensitivity, runner.jumpForce));
         var bag = runnerObject.Transform.Find("Body")!.Find("Torso")!.Find("Bag")!;
         Assert.Same(runnerObject.GetComponent<MoneyBag>(), runner.moneyBag);
         Assert.Same(bag.Find("BagMain"), runner.moneyBag!.mainBon);
@@ -73,11 +75,26 @@ public class LevelScenesTests
     }
 
     [Fact]
+    public void The_finish_arch_pulses_and_the_block_signs_tint()
+    {
+        using var host = Load(2);
+        var finish = host.Scenes.FindFirst<LevelEnd>()!.Transform;
+        var banner = finish.Find("Banner")!;
+        var knob = finish.Find("KnobL")!;
+        var coin = host.Scenes.FindRoot("Money")!.Transform.Find("Sign1")!.Find("Coin")!.Object.GetComponent<WorldSprite>()!;
+        var (bannerScale, knobScale) = (banner.LocalScale, knob.LocalScale.X);
+        host.StepSeconds(0.4f);
+        Assert.True(banner.LocalScale.X > bannerScale.X && banner.LocalScale.X < 8.31f, $"banner {banner.LocalScale}");
+        Assert.True(knob.LocalScale.X > knobScale, $"knob {knob.LocalScale}");
+        Assert.True(coin.color.b < 0.9f, $"coin {coin.color}");
+    }
+
+    [Fact]
     public void Levels_grow_longer()
     {
         var previous = 0f;
         using var host = Load(1);
-        for (var level = 1; level <= 15; level++)
+        for (var level = 1; level <= Levels.COUNT; level++)
         {
             Assert.True(host.Scenes.LoadNow(level));
             var z = host.Scenes.FindFirst<LevelEnd>()!.Transform.Position.Z;
@@ -89,7 +106,7 @@ public class LevelScenesTests
     [Fact]
     public void The_test_course_runs_itself_to_the_finish_and_the_win_sequence()
     {
-        using var host = Load(16);
+        using var host = Load(Levels.TEST_COURSE);
         var controller = GameController.instance!;
         var runner = controller.player!;
         var finishZ = host.Scenes.FindFirst<LevelEnd>()!.Transform.Position.Z;

@@ -25,7 +25,7 @@ public class LevelPlayTests
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        for (var level = 1; level <= 15; level++)
+        for (var level = 1; level <= CashSprint.Levels.COUNT; level++)
             data.Add(level);
         return data;
     }
@@ -80,7 +80,7 @@ public class LevelPlayTests
             var p = c.Transform.Position;
             var ahead = p.Z - at.Z;
             // The gold lying beside the course comes by itself; the player keeps to the course.
-            if ((tag == "money" || tag == "gould") && ahead > -0.3f && ahead < nearest && MathF.Abs(p.X) < 3f)
+            if ((tag == Tags.MONEY || tag == Tags.GOULD) && ahead > -0.3f && ahead < nearest && MathF.Abs(p.X) < 3f)
             {
                 nearest = ahead;
                 targetX = p.X;

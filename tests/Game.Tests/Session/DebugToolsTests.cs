@@ -71,7 +71,8 @@ public class DebugToolsTests
     [InlineData(false)]
     public void F5_mid_run_reloads_the_level_as_a_fresh_load_only_with_the_debug_option(bool _debug)
     {
-        using var host = ScreenTaps.StartAt(4, _debug);
+        // Level 1 has nothing in the way, so a run nobody steers is still going when F5 comes.
+        using var host = ScreenTaps.StartAt(1, _debug);
         ScreenTaps.Click(host, ScreenTaps.ScreenCentre(ScreenTaps.PlayButton(host)));
         var first = GameController.instance!;
         Assert.True(first.player!.Active);
@@ -89,7 +90,7 @@ public class DebugToolsTests
         // A new level, waiting for play behind the main menu, exactly as after a retry.
         var fresh = GameController.instance!;
         Assert.NotSame(first, fresh);
-        Assert.Equal(4, host.Scenes.Active.BuildIndex);
+        Assert.Equal(1, host.Scenes.Active.BuildIndex);
         Assert.True(pages.PageIsOn(PageType.MainMenuPage));
         Assert.False(pages.PageIsOn(PageType.PlayPage));
         Assert.False(fresh.GameStart);

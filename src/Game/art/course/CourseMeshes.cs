@@ -4,14 +4,14 @@ using CashSprint.Engine.Rendering;
 namespace CashSprint.Art;
 
 /// <summary>
-/// The shared meshes of the course and its props, each built once and named for scene files. The course is 7 units
-/// wide and laid in tiles 6 units long; the finish stands on a wider plaza.
+/// The shared meshes of the course and its props, each built once and named for scene files. The course is laid in
+/// tiles of <see cref="CourseDimensions"/>; the finish stands on a wider plaza.
 /// </summary>
 public static class CourseMeshes
 {
-    public const float TILE_WIDTH = 7f;
-    public const float TILE_LENGTH = 6f;
-    public const float TILE_THICKNESS = 0.6f;
+    private const float TILE_WIDTH = CourseDimensions.TILE_WIDTH;
+    private const float TILE_LENGTH = CourseDimensions.TILE_LENGTH;
+    private const float TILE_THICKNESS = CourseDimensions.TILE_THICKNESS;
 
     public static void Register(AssetRegistry _assets)
     {

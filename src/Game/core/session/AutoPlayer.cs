@@ -16,6 +16,9 @@ public sealed class AutoPlayer : Component, IEveryFrame, IPointerDriver
     /// <summary>Seconds it waits before pressing a button it sees, as a person would.</summary>
     public float buttonDelay = 0.6f;
 
+    /// <summary>Steers the runner; when off it only presses the buttons, so a run shows what the course does to a runner left alone.</summary>
+    public bool steer = true;
+
     /// <summary>How far ahead it looks, in units.</summary>
     public float lookAhead = 14f;
 
@@ -51,7 +54,10 @@ public sealed class AutoPlayer : Component, IEveryFrame, IPointerDriver
         if (player.Exists() && player.Active)
         {
             m_ClickStep = 0;
-            Steer(player, Screen());
+            if (steer)
+                Steer(player, Screen());
+            else
+                m_Held = false;
             return;
         }
         if (m_Held && m_ClickStep == 0)
@@ -136,7 +142,7 @@ public sealed class AutoPlayer : Component, IEveryFrame, IPointerDriver
             if (ahead <= -0.3f || ahead >= nearest || MathF.Abs(p.X) > _clamp)
                 continue;
             var tag = c.Object.Tag;
-            if (tag is "money" or "gould" || c.Object.GetComponent<GateButton>() is not null)
+            if (tag is Tags.MONEY or Tags.GOULD || c.Object.GetComponent<GateButton>() is not null)
             {
                 nearest = ahead;
                 target = p.X;
