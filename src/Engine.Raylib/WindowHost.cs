@@ -28,6 +28,12 @@ public sealed class WindowHost : GameHost
     /// <summary>Gamepad slots looked at for a connected pad.</summary>
     private const int GAMEPAD_SLOTS = 4;
 
+    /// <summary>Narrowest window: a quarter of the interface's 1080-unit reference width.</summary>
+    public const int MIN_WIDTH = 270;
+
+    /// <summary>Shortest window: short, wide windows such as 1280 × 400 are allowed; the interface lays itself out shorter there.</summary>
+    public const int MIN_HEIGHT = 400;
+
     private static readonly (Keys Key, KeyboardKey Raylib)[] m_KeyMap = BuildKeyMap();
     private static readonly Dictionary<int, Keys> m_KeyByCode = BuildKeyLookup();
     private static readonly (PadButton Button, RaylibButton Raylib)[] m_ButtonMap =
@@ -125,11 +131,6 @@ public sealed class WindowHost : GameHost
 
     /// <summary>The error screen on show, or null.</summary>
     public ErrorScreen? ShownErrors => m_Errors;
-
-    /// <summary>The smallest window, in pixels.</summary>
-    public const int MIN_WIDTH = 270;
-
-    public const int MIN_HEIGHT = 480;
 
     public override bool IsHeadless => false;
 

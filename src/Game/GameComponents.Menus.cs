@@ -30,6 +30,7 @@ public static partial class GameComponents
         _r.Register<CoinBurst>("CoinBurst");
         _r.Register<LoadingProgress>("LoadingProgress");
         _r.Register<PulseScale>("PulseScale");
+        _r.Register<FitInCanvas>("FitInCanvas");
         _r.Register<RoundedButtonLook>("RoundedButtonLook");
 
         _r.Register<SceneController>("SceneController");

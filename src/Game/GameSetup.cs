@@ -37,6 +37,7 @@ public static class GameSetup
         GameDataManager.LoadAtStartUp(Art.Wardrobe.Outfits.Count, Art.Wardrobe.Bags.Count, _host.Log.Warning);
         Menu.KeptSettings.Apply(_host);
         GameComponents.RegisterOperations(_host.Interface.Operations);
+        _host.Interface.MinScaleFactor = Menu.Readability.MIN_SCALE;
         var content = SceneContent.Open(folder, components, assets);
         _host.Scenes.SetBuildList(content.BuildList);
         _host.Scenes.LoadNow(0);

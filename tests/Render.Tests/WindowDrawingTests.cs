@@ -46,6 +46,27 @@ public class WindowDrawingTests
         Assert.Equal(0, left);
     }
 
+    [DisplayFact]
+    public void The_camera_s_screen_point_for_a_world_point_is_where_the_window_draws_it()
+    {
+        Vec2 centre = default;
+        var pixels = WindowFixture.Capture(scene =>
+        {
+            Camera(scene);
+            var cube = scene.CreateObject("cube");
+            cube.Transform.Position = new Vec3(1.2f, 1.6f, 3f);
+            var r = cube.AddComponent<MeshRenderer>();
+            r.mesh = MeshBuilder.Box(new Vec3(0.3f));
+            r.color = new Rgba(1, 0, 0);
+            r.emission = 0.5f;
+        }, host =>
+        {
+            Assert.True(host.MainCamera!.WorldToScreen(new Vec3(1.2f, 1.6f, 3f), new Vec2(WindowFixture.WIDTH, WindowFixture.HEIGHT), out centre));
+        });
+        var at = pixels[(int)centre.Y * WindowFixture.WIDTH + (int)centre.X];
+        Assert.True(IsRed(at), $"the pixel at {centre} is {at.R},{at.G},{at.B}");
+    }
+
     [DisplayTheory]
     [InlineData(1f)]
     [InlineData(1.06f)] // a pulsing button's label: scaled on every axis, depth too

@@ -16,9 +16,6 @@ public static class LevelScene
     /// <summary>Tiles between two waypoints of the progress bar.</summary>
     private const int WAYPOINT_EVERY = 3;
 
-    /// <summary>Where the progress bar sits on its canvas (1080 × 1920, origin at the centre).</summary>
-    private static readonly Vec3 m_BarPosition = V(0, 700, 0);
-
     /// <summary>The scene of a level; <paramref name="_testMode"/> makes the free-run course that starts on its own.</summary>
     public static JsonObject Build(LevelPlan _plan, bool _testMode = false)
     {
@@ -214,7 +211,8 @@ public static class LevelScene
         for (var i = 0; i < _plan.Platforms.Count; i++)
             extras.Children.Add(PlatformShape.Build(i == 0 ? "Platform" : "Platform " + (i + 1), _plan.Platforms[i], _plan.Theme));
         extras.Children.Add(new Node("Hud").With(Comp.Of<Canvas>().Set(c => c.sortOrder, 6), Comp.Of<ShowDuringPlay>()).Holding(
-            Node.Place(TemplateIds.PlayerProgress, "Player Progress", m_BarPosition)
+            // The bar's template keeps its own place on the screen.
+            Node.Place(TemplateIds.PlayerProgress, "Player Progress")
                 .Override(Comp.Of<PlayerProgress>().Refs(p => p.progressPoint, waypoints.Select(static w => "Extras/Waypoints/" + w.Name)))));
         return extras;
     }

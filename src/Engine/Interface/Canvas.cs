@@ -12,6 +12,10 @@ namespace CashSprint.Engine.Interface;
 /// (<see cref="ScaleFactor"/> window pixels per canvas unit). With <see cref="CanvasFit.Expand"/> the canvas then covers the
 /// whole window and is larger than its reference size along one axis; with <see cref="CanvasFit.Letterbox"/> it keeps
 /// its reference size.</para>
+/// <para>An expanding canvas is never drawn smaller than the interface's <see cref="InterfaceSystem.MinScaleFactor"/>
+/// while the window is wide enough for the reference width at that scale: a short, wide window then lays the canvas out
+/// shorter than its reference height (elements anchored to the top and bottom edges move closer together) rather than
+/// shrinking every text and button to fit the full reference height.</para>
 /// <para>Until the window's size is known (a headless host that never sets one) the window is taken to be the reference
 /// size at one pixel per unit.</para>
 /// </remarks>
@@ -56,12 +60,15 @@ public sealed class Canvas : Component
     protected override void OnDisabled() => InterfaceSystem.Get(Host).Unregister(this);
 
     /// <summary>Fits the canvas to the window and lays out its elements. Called by the interface system every frame.</summary>
-    internal void UpdateLayout(Vec2 windowSize)
+    internal void UpdateLayout(Vec2 windowSize, float minScale = 0f)
     {
         var reference = new Vec2(MathF.Max(referenceSize.X, 1f), MathF.Max(referenceSize.Y, 1f));
         if (windowSize.X < 1f || windowSize.Y < 1f)
             windowSize = reference;
-        var scale = MathF.Min(windowSize.X / reference.X, windowSize.Y / reference.Y);
+        var widthScale = windowSize.X / reference.X;
+        var scale = MathF.Min(widthScale, windowSize.Y / reference.Y);
+        if (fit == CanvasFit.Expand && scale < minScale)
+            scale = MathF.Min(widthScale, minScale);
         var size = fit == CanvasFit.Expand ? windowSize / scale : reference;
 
         if (!m_Sized)

@@ -26,6 +26,7 @@ public sealed class InterfaceSystem
     private readonly List<WorldSprite> m_WorldSprites = new();
     private readonly List<Button> m_Animating = new();
     private readonly PointerDispatcher m_Pointer;
+    private float m_MinScaleFactor;
 
     internal InterfaceSystem(GameHost host)
     {
@@ -43,6 +44,17 @@ public sealed class InterfaceSystem
 
     /// <summary>The window's size in pixels; zero until a windowed host sets it (canvases then use their reference size).</summary>
     public Vec2 WindowSize { get; set; }
+
+    /// <summary>
+    /// Fewest window pixels per canvas unit an expanding canvas is drawn at while the window is wide enough; 0 for no floor.
+    /// With every text at least <c>m</c> canvas units tall, texts then stay at least <c>m × MinScaleFactor</c> pixels tall in
+    /// short, wide windows.
+    /// </summary>
+    public float MinScaleFactor
+    {
+        get => m_MinScaleFactor;
+        set => m_MinScaleFactor = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
 
     /// <summary>The enabled canvases, from the one drawn first (lowest sort order) to the one on top, as of the last layout pass.</summary>
     public IReadOnlyList<Canvas> Canvases => m_Canvases;
@@ -75,7 +87,7 @@ public sealed class InterfaceSystem
             m_Canvases[j + 1] = c;
         }
         for (var i = 0; i < m_Canvases.Count; i++)
-            m_Canvases[i].UpdateLayout(WindowSize);
+            m_Canvases[i].UpdateLayout(WindowSize, m_MinScaleFactor);
     }
 
     /// <summary>The topmost element that catches the pointer at a window point (pixels), or null.</summary>

@@ -24,6 +24,23 @@ public sealed class ViewCamera : Component
         return null;
     }
 
+    /// <summary>
+    /// The window pixel (origin top left, y down) that shows <paramref name="world"/> in a window of
+    /// <paramref name="windowSize"/> pixels, as the renderer draws it; false for a point behind the camera.
+    /// </summary>
+    public bool WorldToScreen(Vec3 world, Vec2 windowSize, out Vec2 screen)
+    {
+        var t = Transform;
+        var inView = Vec3.Transform(world - t.Position, Quat.Conjugate(t.Rotation));
+        screen = default;
+        if (inView.Z <= 1e-4f || windowSize.X < 1f || windowSize.Y < 1f)
+            return false;
+        var halfHeight = MathF.Tan(fieldOfView * (MathF.PI / 360f)) * inView.Z;
+        var halfWidth = halfHeight * windowSize.X / windowSize.Y;
+        screen = new Vec2((1f + inView.X / halfWidth) * 0.5f * windowSize.X, (1f - inView.Y / halfHeight) * 0.5f * windowSize.Y);
+        return true;
+    }
+
     protected override void OnEnabled() => Host.m_Cameras.Add(this);
 
     protected override void OnDisabled() => Host.m_Cameras.Remove(this);

@@ -5,8 +5,9 @@ using CashSprint.Engine.Tweening;
 namespace CashSprint;
 
 /// <summary>
-/// Feedback while money is picked up: a floating plus-one text that rises and fades from a fixed point (ten made once
-/// and reused), and a praise image that pops up with an elastic overshoot and shrinks away again.
+/// Feedback while money is picked up: a floating plus-one text that rises and fades from where the pickup shows on the
+/// screen (ten made once and reused, resting at a fixed home point), and a praise image that pops up with an elastic
+/// overshoot and shrinks away again.
 /// </summary>
 public sealed class UIManager : Component
 {
@@ -28,7 +29,11 @@ public sealed class UIManager : Component
     /// <summary>The idle floating texts, first in, first out; built on the first frame.</summary>
     public Queue<Text> texts = new(PLUS_ONE_COUNT);
 
+    /// <summary>How far a floating text rises, in canvas units.</summary>
+    private const float RISE = 150f;
+
     private Action? m_ShrinkImage;
+    private Canvas? m_Canvas;
 
     /// <summary>The floating texts' home point: the component's local position, taken as a world position.</summary>
     private Vec3 HomePoint => Transform.LocalPosition;
@@ -46,8 +51,16 @@ public sealed class UIManager : Component
             showImage.Transform.LocalScale = Vec3.Zero;
     }
 
-    /// <summary>Shows one floating text. With all of them in flight it shows nothing.</summary>
-    public void ActivePlusOne()
+    /// <summary>Shows one floating text, rising from the home point. With all of them in flight it shows nothing.</summary>
+    public void ActivePlusOne() => Fly(null);
+
+    /// <summary>
+    /// Shows one floating text rising from where <paramref name="_worldPoint"/> (a pickup) shows on the screen; from the
+    /// home point when no camera shows it. With all of them in flight it shows nothing.
+    /// </summary>
+    public void ActivePlusOne(Vec3 _worldPoint) => Fly(_worldPoint);
+
+    private void Fly(Vec3? _worldPoint)
     {
         if (!texts.TryDequeue(out var _text))
             return;
@@ -57,8 +70,14 @@ public sealed class UIManager : Component
         // A fade still running from the text's last flight would pull the alpha back down.
         _text.KillTweens();
         _text.color = _text.color.WithAlpha(1f);
+        var start = Vec3.Zero;
+        if (_worldPoint is { } point && TryCanvasPoint(point, out var onCanvas))
+        {
+            _text.Transform.Position = onCanvas;
+            start = _text.Transform.LocalPosition;
+        }
         _text.FadeTo(0.2f, 0.6f).SetDelay(0.1f);
-        _text.Transform.LocalMoveTo(new Vec3(0f, 150f, 0f), 0.5f)
+        _text.Transform.LocalMoveTo(start + new Vec3(0f, RISE, 0f), 0.5f)
             .SetSnapping(false)
             .OnComplete(() =>
             {
@@ -80,6 +99,30 @@ public sealed class UIManager : Component
         showImage.Transform.ScaleTo(1f, 1f)
             .SetEase(Ease.Spring)
             .OnComplete(m_ShrinkImage ??= ShrinkImage);
+    }
+
+    /// <summary>The point of this component's canvas that shows <paramref name="_world"/>, as the main camera sees it.</summary>
+    private bool TryCanvasPoint(Vec3 _world, out Vec3 _onCanvas)
+    {
+        _onCanvas = default;
+        m_Canvas ??= FindCanvas();
+        var camera = Host.MainCamera;
+        if (m_Canvas is null || camera is null || !camera.WorldToScreen(_world, m_Canvas.WindowSize, out var screen))
+            return false;
+        // The canvas sits at the world origin unturned, so canvas units are world positions under it.
+        _onCanvas = new Vec3(m_Canvas.ScreenToCanvas(screen), 0f);
+        return true;
+    }
+
+    private Canvas? FindCanvas()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var canvas = t.Object.GetComponent<Canvas>();
+            if (canvas is not null)
+                return canvas;
+        }
+        return null;
     }
 
     private void ShrinkImage()

@@ -91,7 +91,7 @@ public sealed partial class PlayerControlle
             Host.Clone(_hitEffect, pickup.Transform.Position + Vec3.UnitZ);
         PlayRunnerSound(_sound);
         if (UIManager.instance.Exists())
-            UIManager.instance.ActivePlusOne();
+            UIManager.instance.ActivePlusOne(pickup.Transform.Position);
     }
 
     /// <summary>The money-area pull; every physics step while <see cref="collectMoney"/> is set.</summary>

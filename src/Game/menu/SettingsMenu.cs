@@ -12,7 +12,9 @@ namespace CashSprint.Menu;
 /// </summary>
 /// <remarks>
 /// <para>The menu's first child is the main button; the following children are the items, each with a
-/// <see cref="SettingsMenuItem"/>. The main button is moved to the last sibling place so it is drawn over the items.</para>
+/// <see cref="SettingsMenuItem"/>. The main button is moved to the last sibling place so it is drawn over the items, and
+/// the menu itself moves to the last place among its own siblings each time it expands, so the items it slides out lie
+/// over every other element of the page, and take the taps there.</para>
 /// <para>Every setting is kept in the preference store (<see cref="KeptSettings"/>): a menu shows the kept state when it
 /// starts and whenever it is shown again, so two menus (the main menu's and the pause page's) agree.</para>
 /// <para>Slides, fades and the spin run on real time, so the menu works while the game is paused.</para>
@@ -204,6 +206,9 @@ public sealed partial class SettingsMenu : Component
     {
         m_IsExpanded = !m_IsExpanded;
         m_ChangedAtFrame = Host.Time.FrameCount;
+        // The items slide out over the rest of the page: drawn after, and hit before, every other element beside the menu.
+        if (m_IsExpanded)
+            Transform.SetAsLastSibling();
         for (var k = 0; k < m_ItemsCount; k++)
         {
             var item = m_MenuItems[k];

@@ -21,7 +21,10 @@ public sealed class SettingsMenuItem : Component
     /// <summary>Picture shown when a tap sets <see cref="IsOn"/>.</summary>
     public Picture? off;
 
-    /// <summary>Shows the item's value (the volume's per cent); optional.</summary>
+    /// <summary>Pictures of a value from its lowest to its highest (the volume's steps); none for a plain toggle.</summary>
+    public Picture[] levels = [];
+
+    /// <summary>Shows the item's value as text (the volume's per cent); optional.</summary>
     public Text? label;
 
     private Image? m_Img;
@@ -67,9 +70,14 @@ public sealed class SettingsMenuItem : Component
         ShowPicture(_isOn ? off : on);
     }
 
-    /// <summary>Shows a value in per cent on the label.</summary>
+    /// <summary>Shows a value in per cent: the picture of its level, and the label's text.</summary>
     public void ShowValue(int _percent)
     {
+        if (levels.Length > 0)
+        {
+            var level = (int)MathF.Round(Math.Clamp(_percent, 0, 100) / 100f * (levels.Length - 1));
+            ShowPicture(levels[level]);
+        }
         if (label.Exists())
             label.text = _percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
@@ -86,12 +94,20 @@ public sealed class SettingsMenuItem : Component
             group.FadeTo(_to, _duration).SetIgnoreTimeScale();
             return;
         }
-        if (!m_Img.Exists())
-            return;
-        m_Img.KillTweens();
-        if (_from is { } from)
-            m_Img.Alpha = from;
-        m_Img.FadeTo(_to, _duration).SetIgnoreTimeScale();
+        if (m_Img.Exists())
+        {
+            m_Img.KillTweens();
+            if (_from is { } from)
+                m_Img.Alpha = from;
+            m_Img.FadeTo(_to, _duration).SetIgnoreTimeScale();
+        }
+        if (label.Exists())
+        {
+            label.KillTweens();
+            if (_from is { } from)
+                label.Alpha = from;
+            label.FadeTo(_to, _duration).SetIgnoreTimeScale();
+        }
     }
 
     private void OnItemClick()

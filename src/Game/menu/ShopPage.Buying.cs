@@ -13,8 +13,8 @@ public sealed partial class ShopPage
     /// <summary>Coins that fly from the counter to the card at a purchase.</summary>
     private const int FLIGHT_COINS = 8;
 
-    private static readonly Rgba m_Good = Rgba.FromHex("#2f9e5a");
-    private static readonly Rgba m_Bad = Rgba.FromHex("#d9456a");
+    private static readonly Rgba m_Good = Rgba.FromHex("#1f7a43");
+    private static readonly Rgba m_Bad = Rgba.FromHex("#b8284d");
 
     /// <summary>
     /// What a tap on the item <paramref name="_index"/> of <paramref name="_tab"/> does: a locked item is bought when

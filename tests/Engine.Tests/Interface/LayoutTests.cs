@@ -23,6 +23,26 @@ public class LayoutTests
         Assert.Equal(-45f, back.Y, 3);
     }
 
+    [Theory]
+    [InlineData(1280, 400, 0.25f, 5120, 1600)]
+    [InlineData(270, 480, 0.25f, 1080, 1920)]
+    [InlineData(200, 480, 0.185185f, 1080, 2592)]
+    [InlineData(540, 960, 0.5f, 1080, 1920)]
+    public void A_scale_floor_shortens_the_canvas_in_short_wide_windows_but_never_cuts_its_width(float w, float h, float scale, float units_w, float units_h)
+    {
+        using var ui = new InterfaceFixture(w, h);
+        ui.System.MinScaleFactor = 0.25f;
+        var top = ui.Host.CreateObject("top", ui.Canvas.Transform).AddComponent<RectLayout>()
+            .Place(new Vec2(0.5f, 1f), new Vec2(0, -100), new Vec2(200, 100));
+        ui.Host.Step();
+
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
+        Assert.Equal(units_w, ui.Canvas.Size.X, 1);
+        Assert.Equal(units_h, ui.Canvas.Size.Y, 1);
+        // Edge-anchored elements follow the shorter canvas's edge.
+        Assert.Equal(100f * scale, ui.Canvas.CanvasToScreen(new Vec2(0, top.Transform.Position.Y)).Y, 2);
+    }
+
     [Fact]
     public void Letterboxed_canvas_keeps_its_reference_size_centred_in_the_window()
     {

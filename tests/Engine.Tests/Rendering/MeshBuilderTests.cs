@@ -21,7 +21,29 @@ public class MeshBuilderTests
         { "rounded box, fully round side", () => MeshBuilder.RoundedBox(new Vec3(2f, 1f, 1f), 0.8f, 3), new Vec3(1f, 0.5f, 0.5f) },
         { "rounded box with no rounding", () => MeshBuilder.RoundedBox(new Vec3(1f), 0f), new Vec3(0.5f) },
         { "plane", () => MeshBuilder.Plane(new Vec2(4f, 6f)), new Vec3(2f, 0f, 3f) },
+        { "written cube, faces away from its inside", () => WrittenCube((w, _, c) => w.AddFaceAwayFrom(Vec3.Zero, c)), new Vec3(1f) },
+        { "written cube, faces along their normals", () => WrittenCube((w, n, c) => w.AddFace(n, c)), new Vec3(1f) },
+        { "written cube, facing quads", () => WrittenCube((w, n, c) => w.AddFacingQuad(w.AddVertex(c[0], n), w.AddVertex(c[1], n), w.AddVertex(c[2], n), w.AddVertex(c[3], n))), new Vec3(1f) },
     };
+
+    /// <summary>A cube of size 2 written face by face, every other face's corners listed the wrong way round.</summary>
+    private static MeshData WrittenCube(Action<MeshWriter, Vec3, Vec3[]> addFace)
+    {
+        var writer = new MeshWriter();
+        Vec3[] axes = [Vec3.UnitX, Vec3.UnitY, Vec3.UnitZ];
+        for (int f = 0; f < 6; f++)
+        {
+            Vec3 normal = axes[f % 3] * (f < 3 ? 1f : -1f);
+            Vec3 u = axes[(f + 1) % 3];
+            Vec3 v = axes[(f + 2) % 3];
+            Vec3[] corners = [normal - u - v, normal + u - v, normal + u + v, normal - u + v];
+            if (f % 2 == 1)
+                Array.Reverse(corners);
+            addFace(writer, normal, corners);
+        }
+
+        return writer.ToMesh("WrittenCube");
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -181,6 +203,20 @@ public class MeshBuilderTests
         Assert.Throws<ArgumentException>(() => new MeshData(three, up, [0f, 0f], [0, 1, 2]));
         Assert.Throws<ArgumentException>(() => new MeshData(three, up, null, [0, 1]));
         Assert.Throws<ArgumentException>(() => new MeshData(three[..8], up, null, [0, 1, 2]));
+    }
+
+    [Fact]
+    public void A_facing_triangle_without_area_is_left_out()
+    {
+        var writer = new MeshWriter();
+        int a = writer.AddVertex(Vec3.Zero, Vec3.UnitY);
+        int b = writer.AddVertex(Vec3.UnitX, Vec3.UnitY);
+        int c = writer.AddVertex(Vec3.UnitZ, Vec3.UnitY);
+        int d = writer.AddVertex(2f * Vec3.UnitX, Vec3.UnitY);
+        writer.AddFacingTriangle(a, b, d);
+        writer.AddFacingTriangle(a, b, c);
+
+        Assert.Equal([a, c, b], writer.ToMesh("Flat").Indices.Select(i => (int)i));
     }
 
     private static void AssertNear(Vec3 expected, Vec3 actual, string what) =>

@@ -153,6 +153,24 @@ public sealed class PlayerDataFileTests : IDisposable
         Assert.Equal(original.e, copy.e);
     }
 
+    /// <summary>Every byte of a record holding one value of each engine type, as the surrogates first wrote it.</summary>
+    [Fact]
+    public void EngineValuesKeepTheirBytes()
+    {
+        BinarySerializer.Save(new Placement
+        {
+            a = new Vec2(1f, -2f),
+            b = new Vec3(3f, 4.25f, -5f),
+            c = new System.Numerics.Vector4(6f, 7f, 8.5f, -9f),
+            d = new Engine.Rgba(0.1f, 0.2f, 0.3f, 0.4f),
+            e = new Quat(0.5f, -0.6f, 0.7f, 0.8f),
+        }, "placement.txt");
+
+        byte[] bytes = File.ReadAllBytes(m_Folder.GameData + "/placement.txt");
+
+        Assert.Equal("B0B7428DA47C907B", Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes))[..16]);
+    }
+
     [Fact]
     public void NameNeverSavedIsNotSaved()
     {

@@ -30,6 +30,6 @@ public sealed class ControlsHintTests
         host.Step();
         seen.Add(hint.text);
 
-        Assert.Equal(["DRAG TO STEER", "ARROWS OR A / D TO STEER", "STICK OR D-PAD TO STEER", "DRAG TO STEER"], seen);
+        Assert.Equal(["DRAG TO STEER", "ARROW KEYS TO STEER", "STICK TO STEER", "DRAG TO STEER"], seen);
     }
 }

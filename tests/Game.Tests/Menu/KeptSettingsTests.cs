@@ -44,7 +44,7 @@ public sealed class KeptSettingsTests
             Assert.Equal(4, menu.ItemsCount);
             // The defaults: sound on, vibration on, full volume, windowed.
             Assert.Equal(["extras-sound-on", "extras-vibration-on", "extras-fullscreen-off"], new[] { Picture(menu, 0), Picture(menu, 1), Picture(menu, 3) });
-            Assert.Equal("100%", menu.MenuItems[2]!.label!.text);
+            Assert.Equal("extras-volume-5", Picture(menu, 2));
 
             foreach (var item in new[] { SettingsMenu.SOUND, SettingsMenu.VIBRATION, SettingsMenu.VOLUME, SettingsMenu.FULLSCREEN })
                 menu.MenuItems[item]!.GetComponent<Button>()!.Click();
@@ -61,7 +61,7 @@ public sealed class KeptSettingsTests
         Assert.False(KeptSettings.Vibration(again));
         var shown = MainMenuSettings(again);
         Assert.Equal(["extras-sound-off", "extras-vibration-off", "extras-fullscreen-on"], new[] { Picture(shown, 0), Picture(shown, 1), Picture(shown, 3) });
-        Assert.Equal("80%", shown.MenuItems[2]!.label!.text);
+        Assert.Equal("extras-volume-4", Picture(shown, 2));
         Assert.True(shown.Mute);
     }
 

@@ -67,4 +67,33 @@ public class UIManagerTests
         Assert.Equal(1f, first.color.a);
         Assert.True(first.Transform.Position.Y > home.Y + 50f, $"at {first.Transform.Position}, home {home}");
     }
+
+    [Fact]
+    public void A_pickup_s_text_rises_from_where_the_camera_shows_the_pickup_and_rests_at_the_home_point_again()
+    {
+        using var f = new MoneyFixture();
+        var hud = f.Hud();
+        var camera = f.host.CreateObject("Camera").AddComponent<Engine.Rendering.ViewCamera>();
+        camera.Transform.Position = new Vec3(0f, 6f, -8f);
+        camera.Transform.Rotation = Quat.CreateFromAxisAngle(Vec3.UnitX, 0.5f);
+        f.host.Step();
+        var home = hud.Transform.LocalPosition;
+        var canvas = hud.Transform.Parent!.Object.GetComponent<Canvas>()!;
+        var pickup = new Vec3(1.5f, 0.5f, 4f);
+        Assert.True(camera.WorldToScreen(pickup, canvas.WindowSize, out var screen));
+        var expected = canvas.ScreenToCanvas(screen);
+
+        var text = hud.texts.Peek();
+        hud.ActivePlusOne(pickup);
+        Assert.Equal(expected.X, text.Transform.Position.X, 2);
+        Assert.Equal(expected.Y, text.Transform.Position.Y, 2);
+
+        f.host.StepSeconds(0.25);
+        Assert.Equal(expected.X, text.Transform.Position.X, 2);
+        Assert.InRange(text.Transform.Position.Y, expected.Y + 30f, expected.Y + 149f);
+
+        f.host.StepSeconds(0.3);
+        Assert.False(text.Object.ActiveSelf);
+        Assert.Equal(home, text.Transform.Position);
+    }
 }

@@ -11,7 +11,7 @@ public static class PropShapes
     /// </summary>
     public static MeshData BalloonGore(int _gores = 12, int _segments = 2, int _rings = 9)
     {
-        var w = new ShapeWriter();
+        var w = new MeshWriter();
         var wedge = MathF.Tau / _gores;
         var ring = new int[_segments + 1];
         var previous = new int[_segments + 1];
@@ -34,12 +34,12 @@ public static class PropShapes
             {
                 var phi = wedge * s / _segments;
                 var (sin, cos) = MathF.SinCos(phi);
-                ring[s] = w.Add(new Vec3(r * cos, y, r * sin), new Vec3(nr * cos, ny, nr * sin));
+                ring[s] = w.AddVertex(new Vec3(r * cos, y, r * sin), new Vec3(nr * cos, ny, nr * sin));
             }
             if (k > 0)
             {
                 for (var s = 0; s < _segments; s++)
-                    w.Quad(previous[s], previous[s + 1], ring[s + 1], ring[s]);
+                    w.AddFacingQuad(previous[s], previous[s + 1], ring[s + 1], ring[s]);
             }
             (previous, ring) = (ring, previous);
         }
@@ -60,23 +60,23 @@ public static class PropShapes
     /// <summary>A wedge of size 1 × 1 × 1 that rises from nothing at −z to full height at +z; its base is at y 0.</summary>
     public static MeshData Ramp()
     {
-        var w = new ShapeWriter();
+        var w = new MeshWriter();
         Vec3 a = new(-0.5f, 0f, -0.5f), b = new(0.5f, 0f, -0.5f), c = new(0.5f, 0f, 0.5f), d = new(-0.5f, 0f, 0.5f);
         Vec3 e = new(-0.5f, 1f, 0.5f), f = new(0.5f, 1f, 0.5f);
-        w.Face(-Vec3.UnitY, a, b, c, d);
-        w.Face(Vec3.UnitZ, d, c, f, e);
-        w.Face(Vec3.Normalize(new Vec3(0f, 1f, -1f)), a, b, f, e);
-        w.Face(-Vec3.UnitX, a, d, e);
-        w.Face(Vec3.UnitX, b, c, f);
+        w.AddFace(-Vec3.UnitY, a, b, c, d);
+        w.AddFace(Vec3.UnitZ, d, c, f, e);
+        w.AddFace(Vec3.Normalize(new Vec3(0f, 1f, -1f)), a, b, f, e);
+        w.AddFace(-Vec3.UnitX, a, d, e);
+        w.AddFace(Vec3.UnitX, b, c, f);
         return w.ToMesh("Ramp");
     }
 
     /// <summary>A flat arrow lying in the xz plane, facing up, pointing toward +z; 1 unit long and wide.</summary>
     public static MeshData Arrow()
     {
-        var w = new ShapeWriter();
-        w.Face(Vec3.UnitY, new(0f, 0f, 0.5f), new(0.5f, 0f, 0f), new(-0.5f, 0f, 0f));
-        w.Face(Vec3.UnitY, new(-0.2f, 0f, 0f), new(0.2f, 0f, 0f), new(0.2f, 0f, -0.5f), new(-0.2f, 0f, -0.5f));
+        var w = new MeshWriter();
+        w.AddFace(Vec3.UnitY, new(0f, 0f, 0.5f), new(0.5f, 0f, 0f), new(-0.5f, 0f, 0f));
+        w.AddFace(Vec3.UnitY, new(-0.2f, 0f, 0f), new(0.2f, 0f, 0f), new(0.2f, 0f, -0.5f), new(-0.2f, 0f, -0.5f));
         return w.ToMesh("Arrow");
     }
 }

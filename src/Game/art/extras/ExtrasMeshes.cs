@@ -112,37 +112,24 @@ public static class ExtrasMeshes
     {
         var n = _outline.Length;
         var half = _depth * 0.5f;
-        var positions = new List<float>();
-        var normals = new List<float>();
-        var indices = new List<ushort>();
-
-        void Vertex(Vec3 _p, Vec3 _normal)
-        {
-            positions.Add(_p.X);
-            positions.Add(_p.Y);
-            positions.Add(_p.Z);
-            normals.Add(_normal.X);
-            normals.Add(_normal.Y);
-            normals.Add(_normal.Z);
-        }
+        var w = new MeshWriter();
 
         // Two faces, each a fan around the centre.
         for (var face = 0; face < 2; face++)
         {
             var z = face == 0 ? -half : half;
             var normal = new Vec3(0f, 0f, face == 0 ? -1f : 1f);
-            var first = positions.Count / 3;
-            Vertex(new Vec3(0f, 0f, z), normal);
+            var first = w.AddVertex(new Vec3(0f, 0f, z), normal);
             for (var i = 0; i < n; i++)
-                Vertex(new Vec3(_outline[i], z), normal);
+                w.AddVertex(new Vec3(_outline[i], z), normal);
             for (var i = 0; i < n; i++)
             {
-                var a = (ushort)(first + 1 + i);
-                var b = (ushort)(first + 1 + (i + 1) % n);
+                var a = first + 1 + i;
+                var b = first + 1 + (i + 1) % n;
                 if (face == 0)
-                    indices.AddRange([(ushort)first, b, a]);
+                    w.AddTriangle(first, b, a);
                 else
-                    indices.AddRange([(ushort)first, a, b]);
+                    w.AddTriangle(first, a, b);
             }
         }
 
@@ -152,15 +139,14 @@ public static class ExtrasMeshes
             var p = _outline[i];
             var q = _outline[(i + 1) % n];
             var edge = q - p;
-            var normal = Vec3.Normalize(new Vec3(edge.Y, -edge.X, 0f));
-            var first = (ushort)(positions.Count / 3);
-            Vertex(new Vec3(p, -half), normal);
-            Vertex(new Vec3(q, -half), normal);
-            Vertex(new Vec3(q, half), normal);
-            Vertex(new Vec3(p, half), normal);
-            indices.AddRange([first, (ushort)(first + 1), (ushort)(first + 2), first, (ushort)(first + 2), (ushort)(first + 3)]);
+            var normal = new Vec3(edge.Y, -edge.X, 0f);
+            var first = w.AddVertex(new Vec3(p, -half), normal);
+            w.AddVertex(new Vec3(q, -half), normal);
+            w.AddVertex(new Vec3(q, half), normal);
+            w.AddVertex(new Vec3(p, half), normal);
+            w.AddQuad(first, first + 1, first + 2, first + 3);
         }
-        return new MeshData([.. positions], [.. normals], null, [.. indices], _name);
+        return w.ToMesh(_name);
     }
 
     /// <summary>One mesh of several, each placed by its matrix (row-vector convention, as System.Numerics).</summary>

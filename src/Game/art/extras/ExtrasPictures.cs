@@ -58,12 +58,20 @@ public static class ExtrasPictures
     /// <summary>The fullscreen item while windowed.</summary>
     public static Picture FullscreenOff() => Glyph("extras-fullscreen-off", false, ExtrasGlyphs.Corners);
 
-    /// <summary>The volume item: a blue badge with a small loudspeaker above the room its label (the per cent) takes.</summary>
-    public static Picture Volume()
+    /// <summary>Steps the volume item shows: silent, then one bar more for each step up to full.</summary>
+    public const int VOLUME_LEVELS = 6;
+
+    /// <summary>Asset name of the volume item at <paramref name="_level"/> (0 silent .. 5 full).</summary>
+    public static string VolumeName(int _level) => "extras-volume-" + _level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The volume item at a level: a loudspeaker and five bars, as many lit as the level; silent is grey and struck through.</summary>
+    public static Picture Volume(int _level)
     {
+        if (_level <= 0)
+            return Glyph(VolumeName(0), false, (_b, _c, _s, _col) => ExtrasGlyphs.VolumeBars(_b, _c, _s, 0, _col));
         var b = Badge(m_Blue, m_Blue, m_BlueLip);
-        ExtrasGlyphs.Speaker(b, m_Centre + new Vec2(0f, -22f), 62f, Rgba.White);
-        return b.ToPicture("extras-volume");
+        ExtrasGlyphs.VolumeBars(b, m_Centre, 96f, _level, Rgba.White);
+        return b.ToPicture(VolumeName(_level));
     }
 
     /// <summary>The ring around the settings item that has the keyboard focus: gold, with a soft halo.</summary>

@@ -5,7 +5,8 @@ namespace CashSprint.Art;
 
 /// <summary>
 /// Dresses a button's element when it comes to life: a darker lip under a rounded face, a soft shine on the face's
-/// upper half, and a caption in bold white with a shadow in the lip's colour, or an icon, or both side by side.
+/// upper half, and a caption in bold white outlined and shadowed in deep shades of the lip's colour, or an icon, or
+/// both side by side.
 /// </summary>
 /// <remarks>
 /// The pieces are children built in code so their insets follow the element's size; the element keeps its own
@@ -72,6 +73,9 @@ public sealed class RoundedButtonLook : Component
             label.bold = true;
             label.color = Rgba.White;
             label.shrinkToFit = true;
+            // A light face leaves white letters faint: an outline in a deep shade of the lip carries them.
+            label.outlineWidth = MathF.Max(3f, textSize * 0.05f);
+            label.outlineColor = ColorContrast.DarkenToRatio(lip.WithAlpha(1f), Rgba.White);
             label.shadowOffset = new Vec2(0f, -MathF.Max(3f, textSize * 0.06f));
             label.shadowColor = new Rgba(lip.r * 0.6f, lip.g * 0.6f, lip.b * 0.6f, 0.85f);
         }

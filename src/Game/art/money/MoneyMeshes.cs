@@ -21,14 +21,14 @@ public static class MoneyMeshes
         var inside = Vec3.Zero;
         Vec3 b0 = new(-0.5f, -H, -0.25f), b1 = new(0.5f, -H, -0.25f), b2 = new(0.5f, -H, 0.25f), b3 = new(-0.5f, -H, 0.25f);
         Vec3 t0 = new(-0.37f, H, -0.15f), t1 = new(0.37f, H, -0.15f), t2 = new(0.37f, H, 0.15f), t3 = new(-0.37f, H, 0.15f);
-        return new FacetWriter()
-            .Face(inside, b0, b1, b2, b3)
-            .Face(inside, t0, t1, t2, t3)
-            .Face(inside, b0, b1, t1, t0)
-            .Face(inside, b1, b2, t2, t1)
-            .Face(inside, b2, b3, t3, t2)
-            .Face(inside, b3, b0, t0, t3)
-            .ToMesh("GoldBar");
+        var w = new MeshWriter();
+        w.AddFaceAwayFrom(inside, b0, b1, b2, b3);
+        w.AddFaceAwayFrom(inside, t0, t1, t2, t3);
+        w.AddFaceAwayFrom(inside, b0, b1, t1, t0);
+        w.AddFaceAwayFrom(inside, b1, b2, t2, t1);
+        w.AddFaceAwayFrom(inside, b2, b3, t3, t2);
+        w.AddFaceAwayFrom(inside, b3, b0, t0, t3);
+        return w.ToMesh("GoldBar");
     }
 
     /// <summary>A ramp in a unit box: flat underneath, rising toward +z to a vertical back.</summary>
@@ -38,20 +38,23 @@ public static class MoneyMeshes
         Vec3 fl = new(-0.5f, -0.5f, -0.5f), fr = new(0.5f, -0.5f, -0.5f);
         Vec3 bl = new(-0.5f, -0.5f, 0.5f), br = new(0.5f, -0.5f, 0.5f);
         Vec3 tl = new(-0.5f, 0.5f, 0.5f), tr = new(0.5f, 0.5f, 0.5f);
-        return new FacetWriter()
-            .Face(inside, fl, fr, br, bl)
-            .Face(inside, bl, br, tr, tl)
-            .Face(inside, fl, fr, tr, tl)
-            .Face(inside, fl, bl, tl)
-            .Face(inside, fr, br, tr)
-            .ToMesh("Ramp");
+        var w = new MeshWriter();
+        w.AddFaceAwayFrom(inside, fl, fr, br, bl);
+        w.AddFaceAwayFrom(inside, bl, br, tr, tl);
+        w.AddFaceAwayFrom(inside, fl, fr, tr, tl);
+        w.AddFaceAwayFrom(inside, fl, bl, tl);
+        w.AddFaceAwayFrom(inside, fr, br, tr);
+        return w.ToMesh("Ramp");
     }
 
     /// <summary>A flat arrow in a unit box pointing toward +z, 0.1 thick.</summary>
-    public static MeshData Arrow() => new FacetWriter()
-        .Prism(-0.05f, 0.05f, new Vec2(-0.5f, 0f), new Vec2(0f, 0.5f), new Vec2(0.5f, 0f))
-        .Prism(-0.05f, 0.05f, new Vec2(-0.18f, -0.5f), new Vec2(0.18f, -0.5f), new Vec2(0.18f, 0.01f), new Vec2(-0.18f, 0.01f))
-        .ToMesh("Arrow");
+    public static MeshData Arrow()
+    {
+        var w = new MeshWriter();
+        Prism(w, -0.05f, 0.05f, new Vec2(-0.5f, 0f), new Vec2(0f, 0.5f), new Vec2(0.5f, 0f));
+        Prism(w, -0.05f, 0.05f, new Vec2(-0.18f, -0.5f), new Vec2(0.18f, -0.5f), new Vec2(0.18f, 0.01f), new Vec2(-0.18f, 0.01f));
+        return w.ToMesh("Arrow");
+    }
 
     /// <summary>A sparkle: a diamond stretched upward, in a unit box.</summary>
     public static MeshData Sparkle()
@@ -59,9 +62,40 @@ public static class MoneyMeshes
         var inside = Vec3.Zero;
         Vec3 up = new(0f, 0.5f, 0f), down = new(0f, -0.5f, 0f);
         Vec3 e = new(0.25f, 0f, 0f), w = new(-0.25f, 0f, 0f), n = new(0f, 0f, 0.25f), s = new(0f, 0f, -0.25f);
-        return new FacetWriter()
-            .Face(inside, up, e, n).Face(inside, up, n, w).Face(inside, up, w, s).Face(inside, up, s, e)
-            .Face(inside, down, e, n).Face(inside, down, n, w).Face(inside, down, w, s).Face(inside, down, s, e)
-            .ToMesh("Sparkle");
+        var writer = new MeshWriter();
+        foreach (var tip in (ReadOnlySpan<Vec3>)[up, down])
+        {
+            writer.AddFaceAwayFrom(inside, tip, e, n);
+            writer.AddFaceAwayFrom(inside, tip, n, w);
+            writer.AddFaceAwayFrom(inside, tip, w, s);
+            writer.AddFaceAwayFrom(inside, tip, s, e);
+        }
+        return writer.ToMesh("Sparkle");
+    }
+
+    /// <summary>
+    /// A prism standing on the xz outline <paramref name="_outline"/> (convex, in order around it) from
+    /// <paramref name="_bottom"/> to <paramref name="_top"/>.
+    /// </summary>
+    private static void Prism(MeshWriter _writer, float _bottom, float _top, params ReadOnlySpan<Vec2> _outline)
+    {
+        var centre = Vec2.Zero;
+        foreach (var p in _outline)
+            centre += p;
+        centre /= _outline.Length;
+        var inside = new Vec3(centre.X, (_bottom + _top) * 0.5f, centre.Y);
+        Span<Vec3> cap = stackalloc Vec3[_outline.Length];
+        for (var i = 0; i < _outline.Length; i++)
+            cap[i] = new Vec3(_outline[i].X, _top, _outline[i].Y);
+        _writer.AddFaceAwayFrom(inside, cap);
+        for (var i = 0; i < _outline.Length; i++)
+            cap[i] = new Vec3(_outline[i].X, _bottom, _outline[i].Y);
+        _writer.AddFaceAwayFrom(inside, cap);
+        for (var i = 0; i < _outline.Length; i++)
+        {
+            var a = _outline[i];
+            var b = _outline[(i + 1) % _outline.Length];
+            _writer.AddFaceAwayFrom(inside, new Vec3(a.X, _bottom, a.Y), new Vec3(b.X, _bottom, b.Y), new Vec3(b.X, _top, b.Y), new Vec3(a.X, _top, a.Y));
+        }
     }
 }

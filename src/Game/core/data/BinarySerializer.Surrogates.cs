@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using CashSprint.Engine;
 using CashSprint.Engine.Serialization;
 
@@ -24,110 +26,57 @@ public static partial class BinarySerializer
     }
 
     /// <summary>Writes a <see cref="Vec2"/> as the floats "x", "y".</summary>
-    internal sealed class Vector2_SS : ISurrogate
-    {
-        public void GetObjectData(object _obj, SurrogateMembers _info, SurrogateContext _context)
-        {
-            Vec2 value = (Vec2)_obj;
-            _info.AddValue("x", value.X);
-            _info.AddValue("y", value.Y);
-        }
-
-        public object SetObjectData(object _obj, SurrogateMembers _info, SurrogateContext _context, SurrogateTable _selector)
-        {
-            Vec2 value = (Vec2)_obj;
-            value.X = _info.GetSingle("x");
-            value.Y = _info.GetSingle("y");
-            return value;
-        }
-    }
+    internal sealed class Vector2_SS() : FloatMembers_SS<Vec2>("x", "y");
 
     /// <summary>Writes a <see cref="Vec3"/> as the floats "x", "y", "z".</summary>
-    internal sealed class Vector3_SS : ISurrogate
-    {
-        public void GetObjectData(object _obj, SurrogateMembers _info, SurrogateContext _context)
-        {
-            Vec3 value = (Vec3)_obj;
-            _info.AddValue("x", value.X);
-            _info.AddValue("y", value.Y);
-            _info.AddValue("z", value.Z);
-        }
-
-        public object SetObjectData(object _obj, SurrogateMembers _info, SurrogateContext _context, SurrogateTable _selector)
-        {
-            Vec3 value = (Vec3)_obj;
-            value.X = _info.GetSingle("x");
-            value.Y = _info.GetSingle("y");
-            value.Z = _info.GetSingle("z");
-            return value;
-        }
-    }
+    internal sealed class Vector3_SS() : FloatMembers_SS<Vec3>("x", "y", "z");
 
     /// <summary>Writes a <see cref="Vector4"/> as the floats "x", "y", "z", "w".</summary>
-    internal sealed class Vector4_SS : ISurrogate
-    {
-        public void GetObjectData(object _obj, SurrogateMembers _info, SurrogateContext _context)
-        {
-            Vector4 value = (Vector4)_obj;
-            _info.AddValue("x", value.X);
-            _info.AddValue("y", value.Y);
-            _info.AddValue("z", value.Z);
-            _info.AddValue("w", value.W);
-        }
-
-        public object SetObjectData(object _obj, SurrogateMembers _info, SurrogateContext _context, SurrogateTable _selector)
-        {
-            Vector4 value = (Vector4)_obj;
-            value.X = _info.GetSingle("x");
-            value.Y = _info.GetSingle("y");
-            value.Z = _info.GetSingle("z");
-            value.W = _info.GetSingle("w");
-            return value;
-        }
-    }
+    internal sealed class Vector4_SS() : FloatMembers_SS<Vector4>("x", "y", "z", "w");
 
     /// <summary>Writes an <see cref="Rgba"/> as the floats "r", "g", "b", "a".</summary>
-    internal sealed class Color_SS : ISurrogate
-    {
-        public void GetObjectData(object _obj, SurrogateMembers _info, SurrogateContext _context)
-        {
-            Rgba value = (Rgba)_obj;
-            _info.AddValue("r", value.r);
-            _info.AddValue("g", value.g);
-            _info.AddValue("b", value.b);
-            _info.AddValue("a", value.a);
-        }
-
-        public object SetObjectData(object _obj, SurrogateMembers _info, SurrogateContext _context, SurrogateTable _selector)
-        {
-            Rgba value = (Rgba)_obj;
-            value.r = _info.GetSingle("r");
-            value.g = _info.GetSingle("g");
-            value.b = _info.GetSingle("b");
-            value.a = _info.GetSingle("a");
-            return value;
-        }
-    }
+    internal sealed class Color_SS() : FloatMembers_SS<Rgba>("r", "g", "b", "a");
 
     /// <summary>Writes a <see cref="Quat"/> as the floats "x", "y", "z", "w".</summary>
-    internal sealed class Quaternion_SS : ISurrogate
+    internal sealed class Quaternion_SS() : FloatMembers_SS<Quat>("x", "y", "z", "w");
+
+    /// <summary>
+    /// Writes a value made of floats only, one named float a member in the order they are laid out, and reads them
+    /// back into a copy of the value.
+    /// </summary>
+    internal abstract class FloatMembers_SS<T> : ISurrogate
+        where T : unmanaged
     {
+        private readonly string[] m_Names;
+
+        protected FloatMembers_SS(params string[] _names)
+        {
+            // The members are reached through the value's layout, so it must be exactly one float a name.
+            if (Unsafe.SizeOf<T>() != _names.Length * sizeof(float))
+            {
+                throw new ArgumentException($"{typeof(T).Name} is not {_names.Length} floats.", nameof(_names));
+            }
+            m_Names = _names;
+        }
+
         public void GetObjectData(object _obj, SurrogateMembers _info, SurrogateContext _context)
         {
-            Quat value = (Quat)_obj;
-            _info.AddValue("x", value.X);
-            _info.AddValue("y", value.Y);
-            _info.AddValue("z", value.Z);
-            _info.AddValue("w", value.W);
+            T value = (T)_obj;
+            ReadOnlySpan<float> members = MemoryMarshal.Cast<T, float>(new ReadOnlySpan<T>(in value));
+            for (int i = 0; i < m_Names.Length; i++)
+            {
+                _info.AddValue(m_Names[i], members[i]);
+            }
         }
 
         public object SetObjectData(object _obj, SurrogateMembers _info, SurrogateContext _context, SurrogateTable _selector)
         {
-            Quat value = (Quat)_obj;
-            value.X = _info.GetSingle("x");
-            value.Y = _info.GetSingle("y");
-            value.Z = _info.GetSingle("z");
-            value.W = _info.GetSingle("w");
+            T value = (T)_obj;
+            Span<float> members = MemoryMarshal.Cast<T, float>(new Span<T>(ref value));
+            for (int i = 0; i < m_Names.Length; i++)
+            {
+                members[i] = _info.GetSingle(m_Names[i]);
+            }
             return value;
         }
     }

@@ -72,16 +72,17 @@ public sealed class DebugTools : Component, IEveryFrame
         var canvas = Object.GetComponent<Canvas>() ?? Object.AddComponent<Canvas>();
         canvas.sortOrder = 300;
         var badge = Host.CreateObject("Debug Marker", Transform);
-        badge.AddComponent<RectLayout>().Place(new Vec2(1f, 0f), new Vec2(-24f, 24f), new Vec2(190f, 64f));
+        badge.AddComponent<RectLayout>().Place(new Vec2(1f, 0f), new Vec2(-24f, 24f), new Vec2(250f, 90f));
         var back = badge.AddComponent<Image>();
-        back.color = new Rgba(0.05f, 0.08f, 0.16f, 0.7f);
-        back.cornerRadius = 20f;
+        // Dark enough under the amber letters over any scene.
+        back.color = new Rgba(0.05f, 0.08f, 0.16f, 0.85f);
+        back.cornerRadius = 28f;
         back.raycastTarget = false;
         var label = Host.CreateObject("Label", badge.Transform);
         label.AddComponent<RectLayout>().Stretch();
         Marker = label.AddComponent<Text>();
         Marker.text = MARKER;
-        Marker.size = 40f;
+        Marker.size = Menu.Readability.MIN_TEXT_SIZE;
         Marker.bold = true;
         Marker.color = Rgba.FromHex("#ffb74a");
     }
