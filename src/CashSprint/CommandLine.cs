@@ -22,8 +22,8 @@ public static class CommandLine
     public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without window or sound." };
-        var frames = Number("--frames", "Stop after N frames (headless runs print one result line).");
-        var level = Number("--level", $"Start at level N (1..{Levels.COUNT}; {Levels.TEST_COURSE} is the free-run test course); it becomes the stored next level.");
+        var frames = Number("--frames", "Stop after N frames (headless runs print one result line).", $"--frames takes a number of frames from 1 to {int.MaxValue}");
+        var level = Number("--level", $"Start at level N (1..{Levels.COUNT}; {Levels.TEST_COURSE} is the free-run test course); it becomes the stored next level, and the level number shown moves with it.", LaunchOptions.LevelRange);
         var autoplay = new Option<string?>("--autoplay")
         {
             Description = "Let the built-in player press the buttons and steer; --autoplay idle presses the buttons and never steers.",
@@ -34,9 +34,9 @@ public static class CommandLine
             if (result.Tokens.Count > 0 && result.Tokens[0].Value != "idle")
                 result.AddError($"--autoplay takes nothing or 'idle', not '{result.Tokens[0].Value}'.");
         });
-        var seed = Number("--seed", "Seed of the game's random numbers.");
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame (with --frames) to FILE." };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the preference file and the player data." };
+        var seed = Number("--seed", "Seed of the game's random numbers.", $"--seed takes a whole number from {int.MinValue} to {int.MaxValue}");
+        var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "Write a PNG of the last frame (with --frames) to FILE." };
+        var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "Folder DIR of the preference file and the player data." };
         var demo = new Option<bool>("--demo") { Description = "Open the renderer's demonstration scene instead of the game." };
         var debug = new Option<bool>("--debug") { Description = "Turn the debug keys on (A stops game time, S resumes it, F3 shows the frame rate, F5 reloads the level); a DEBUG marker shows." };
         var record = new Option<string?>("--record") { Description = "Write every frame's input, the frame times and the seed to FILE, so the run can be replayed." };
@@ -92,8 +92,11 @@ public static class CommandLine
         return BAD_USAGE;
     }
 
-    /// <summary>An option taking a whole number, whose parse error names the option rather than a .NET type.</summary>
-    private static Option<int?> Number(string name, string description) => new(name)
+    /// <summary>
+    /// An option taking a whole number, whose parse error names the option rather than a .NET type; a number past
+    /// what an integer holds is told <paramref name="outOfRange"/> (with no full stop), as a number, not as a non-number.
+    /// </summary>
+    private static Option<int?> Number(string name, string description, string outOfRange) => new(name)
     {
         Description = description,
         HelpName = "N",
@@ -102,6 +105,12 @@ public static class CommandLine
             var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
             if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
                 return value;
+            var digits = text.Length > 1 && text[0] is '-' or '+' ? text[1..] : text;
+            if (digits.Length > 0 && digits.All(char.IsAsciiDigit))
+            {
+                result.AddError($"{outOfRange}, not '{text}'.");
+                return null;
+            }
             result.AddError($"{name} takes a whole number, not '{text}'.");
             return null;
         },

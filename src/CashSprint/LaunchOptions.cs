@@ -19,13 +19,16 @@ public sealed record LaunchOptions
     public string? Record { get; init; }
     public string? Replay { get; init; }
 
+    /// <summary>The levels <c>--level</c> takes, as its error says them (no full stop).</summary>
+    public static string LevelRange { get; } = $"--level takes a level from 1 to {Levels.COUNT} ({Levels.TEST_COURSE} is the free-run test course)";
+
     /// <summary>What is wrong with the combination, or null.</summary>
     public string? Validate()
     {
         if (Frames is <= 0)
             return "--frames takes a number of frames above 0.";
         if (Level is < 1 or > Levels.TEST_COURSE)
-            return $"--level takes a level from 1 to {Levels.COUNT} ({Levels.TEST_COURSE} is the free-run test course).";
+            return LevelRange + ".";
         if (Screenshot is not null && Headless)
             return "--screenshot needs the window; it cannot be used with --headless.";
         if (Screenshot is not null && Frames is null)

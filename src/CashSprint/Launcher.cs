@@ -51,7 +51,7 @@ public static class Launcher
                 }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                 {
-                    Console.Error.WriteLine($"cash-sprint: the data folder '{dataFolder}' cannot be used: {ex.Message}");
+                    Console.Error.WriteLine($"cash-sprint: the data folder '{dataFolder}' cannot be used: {ex.Message.TrimEnd('.')}.");
                     return 2;
                 }
             }

@@ -78,6 +78,9 @@ public sealed class WindowHost : GameHost
     private bool m_QuitWhenErrorsClose;
     private bool m_PointerSwallowed;
 
+    /// <summary>F11 came through the queue of pressed keys at the last poll: a tap shorter than a frame counts too.</summary>
+    private bool m_FullscreenAsked;
+
     /// <param name="options">Host settings.</param>
     /// <param name="fontPath">The TTF font of every text.</param>
     /// <param name="width">Window width in pixels.</param>
@@ -181,8 +184,11 @@ public sealed class WindowHost : GameHost
         var last = TargetFrameRateSeconds();
         while (!QuitRequested && !WindowShouldClose() && (maxFrames < 0 || Time.FrameCount < maxFrames))
         {
-            if (IsKeyPressed(KeyboardKey.F11))
+            if (m_FullscreenAsked)
+            {
+                m_FullscreenAsked = false;
                 Fullscreen = !Fullscreen;
+            }
             if (m_Errors is not null && (IsKeyPressed(KeyboardKey.Escape) || IsKeyPressed(KeyboardKey.Enter) || IsMouseButtonPressed(MouseButton.Left)))
                 CloseErrors();
             KeepWindowPlace();
@@ -223,6 +229,9 @@ public sealed class WindowHost : GameHost
         int code;
         while ((code = GetKeyPressed()) != 0)
         {
+            // Fullscreen is the window's own key, taken under an error screen too.
+            if (code == (int)KeyboardKey.F11)
+                m_FullscreenAsked = true;
             if (!blocked && m_KeyByCode.TryGetValue(code, out var tapped) && !m_Held.Contains(tapped))
                 m_Held.Add(tapped);
         }

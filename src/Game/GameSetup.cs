@@ -32,7 +32,7 @@ public static class GameSetup
         // A level asked for on the command line becomes the stored next level, so the session starts it and the
         // win after it advances from it. The free-run test course is played without becoming anyone's progress.
         if (_options.Level is { } level && LevelIndex.IsLevel(level))
-            _host.Prefs.SetInt(Key.NextLevel, level);
+            StartAt(_host, level);
         BinarySerializer.Configure(_host.DataFolder, _host.Log.Warning, _host.Log.Error);
         GameDataManager.LoadAtStartUp(Art.Wardrobe.Outfits.Count, Art.Wardrobe.Bags.Count, _host.Log.Warning);
         Menu.KeptSettings.Apply(_host);
@@ -58,6 +58,20 @@ public static class GameSetup
         return [];
     }
 
+    /// <summary>
+    /// Makes <paramref name="_level"/> the stored next level and moves "levelUi" by the same step, so the number shown
+    /// is the course played and a player past the last level keeps the laps run. A shown number below the stored level
+    /// (never written so by play) starts again from the level itself.
+    /// </summary>
+    private static void StartAt(GameHost _host, int _level)
+    {
+        var next = LevelIndex.ReadNextLevel(_host);
+        var shown = LevelIndex.ReadLevelUi(_host);
+        var laps = shown - next;
+        _host.Prefs.SetInt(Key.NextLevel, _level);
+        _host.Prefs.SetInt(Key.LevelUI, laps >= 0 ? LevelIndex.Add(_level, laps) : _level);
+    }
+
     /// <summary>The one line a headless run ends with.</summary>
     public static string ResultLine(GameHost _host)
     {
@@ -65,8 +79,12 @@ public static class GameSetup
         var runner = game is not null && game.player.Exists() ? game.player.Transform.Position : Vec3.Zero;
         var outcome = game?.Outcome ?? "none";
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"result: won={RunStats.Won} lost={RunStats.Lost} level={_host.Scenes.Active.BuildIndex} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} skin={GameDataManager.playerData.selectedItemIndex} runnerX={runner.X:F2} runnerZ={runner.Z:F2} outcome={outcome}");
+            $"result: won={RunStats.Won} lost={RunStats.Lost} level={LevelShown(_host.Scenes.Active.BuildIndex)} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} skin={GameDataManager.playerData.selectedItemIndex} runnerX={runner.X:F2} runnerZ={runner.Z:F2} outcome={outcome}");
     }
+
+    /// <summary>The loaded course's build index, or "none" while no course has loaded yet (the start scene).</summary>
+    private static string LevelShown(int _index) =>
+        LevelIndex.IsLevel(_index) || _index == LevelIndex.TEST_COURSE ? _index.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none";
 
     /// <summary>Clears the game's application-run state, so a new host in the same process starts as a fresh run.</summary>
     private static void ResetStatics()

@@ -86,6 +86,9 @@ public sealed partial class PhysicsWorld
     {
         var body = m_World.CreateRigidBody();
         body.MotionType = MotionType.Static;
+        // A pair takes the larger friction, so scenery adds none of its own: the moving body's value decides. A
+        // frictionless body pressed against a face then slides down it instead of hanging there.
+        body.Friction = 0f;
         var pb = new PhysicsBody(this, ++m_NextBodyId, body, null, obj);
         Add(m_Statics, pb);
         return pb;

@@ -101,7 +101,7 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>Friction coefficient; a touching pair uses the larger of its two values.</summary>
+    /// <summary>Friction coefficient; a touching pair uses the larger of its two values, and a collider without a body has none.</summary>
     public float Friction
     {
         get => m_Friction;

@@ -36,6 +36,9 @@ public static class DataFolder
     public static string Ensure(string folder)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
+        // Said plainly: the runtime's own words are "the file already exists".
+        if (File.Exists(folder))
+            throw new IOException("it is a file, not a folder");
         if (OperatingSystem.IsWindows())
             Directory.CreateDirectory(folder);
         else

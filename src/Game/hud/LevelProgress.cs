@@ -10,6 +10,8 @@ namespace CashSprint;
 /// locks the holders again and empties the bar. The state is kept in the preference store.
 /// </summary>
 /// <remarks>
+/// The win's advance stores the row's next state at once (<see cref="StoreAdvance"/>), together with the stored level,
+/// so a quit on the win page leaves the two in step; the row shows that step when <see cref="SetLevelProgress"/> runs.
 /// <see cref="SetLevelProgress"/> has no caller in code: scene files bind it to a button (the win page's continue
 /// button) through the "SetLevelProgress" operation. Stored values that cannot be right for the row (a reached count
 /// outside 1 to the number of holders, a first level below 1, a fill that is not a number) are brought into range
@@ -49,6 +51,9 @@ public sealed class LevelProgress : Component
     private int m_ReachLevelInGroup = 1;
     private float m_Progress;
 
+    /// <summary>An advance stored but not shown yet: the state the row moves to at the next <see cref="SetLevelProgress"/>.</summary>
+    private (int First, int Reach, float Progress)? m_Stored;
+
     /// <summary>Level number of the first holder.</summary>
     public int FirstLevelInGroup => m_FirstLevelInGroup;
 
@@ -75,20 +80,48 @@ public sealed class LevelProgress : Component
 
     protected override void OnApplicationQuit() => Save();
 
-    /// <summary>One advance: fills the bar by a step and unlocks the next holder, or moves on to the next group.</summary>
+    /// <summary>
+    /// Stores the row's next state now, with the level's advance, and leaves the row as it is shown until
+    /// <see cref="SetLevelProgress"/>. A second call before that stores one more step.
+    /// </summary>
+    public void StoreAdvance()
+    {
+        if (GameController.instance.Exists() && !GameController.instance!.StoresProgress)
+            return;
+        var (first, reach, progress) = m_Stored ?? (m_FirstLevelInGroup, m_ReachLevelInGroup, m_Progress);
+        progress += m_Interval;
+        reach = LevelIndex.Increment(reach);
+        if (reach > HolderCount)
+        {
+            first = LevelIndex.Add(first, HolderCount);
+            reach = 1;
+            progress = 0f;
+        }
+        m_Stored = (first, reach, progress);
+        Save();
+    }
+
+    /// <summary>
+    /// One advance shown: fills the bar by a step and unlocks the next holder, or moves on to the next group. An
+    /// advance already stored is the one shown; otherwise one is made now.
+    /// </summary>
     public void SetLevelProgress()
     {
         // A win on the free-run test course is nobody's progress.
         if (GameController.instance.Exists() && !GameController.instance!.StoresProgress)
             return;
-        m_Progress += m_Interval;
-        m_ReachLevelInGroup = LevelIndex.Increment(m_ReachLevelInGroup);
-        if (m_ReachLevelInGroup > HolderCount)
+        if (m_Stored is null)
+            StoreAdvance();
+        var (first, reach, progress) = m_Stored!.Value;
+        m_Stored = null;
+        if (first != m_FirstLevelInGroup)
         {
-            m_FirstLevelInGroup = LevelIndex.Add(m_FirstLevelInGroup, HolderCount);
+            m_FirstLevelInGroup = first;
             ResetProgressBar();
             SetLevelsNumber();
         }
+        m_ReachLevelInGroup = reach;
+        m_Progress = progress;
         SetLevelsHolder();
         ShowFill();
         Save();
@@ -125,12 +158,14 @@ public sealed class LevelProgress : Component
         }
     }
 
+    /// <summary>Writes the stored advance if there is one, else the state shown.</summary>
     private void Save()
     {
+        var (first, reach, progress) = m_Stored ?? (m_FirstLevelInGroup, m_ReachLevelInGroup, m_Progress);
         var prefs = Host.Prefs;
-        prefs.SetInt(FLIG, m_FirstLevelInGroup);
-        prefs.SetInt(RL, m_ReachLevelInGroup);
-        prefs.SetFloat(PROGRESS, m_Progress);
+        prefs.SetInt(FLIG, first);
+        prefs.SetInt(RL, reach);
+        prefs.SetFloat(PROGRESS, progress);
     }
 
     /// <summary>Each holder's text shows its level number.</summary>
@@ -158,8 +193,6 @@ public sealed class LevelProgress : Component
 
     private void ResetProgressBar()
     {
-        Host.Prefs.DeleteKey(RL);
-        Host.Prefs.DeleteKey(PROGRESS);
         m_ReachLevelInGroup = 1;
         m_Progress = 0f;
         for (var k = 1; k < HolderCount; k++)

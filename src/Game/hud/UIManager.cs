@@ -32,6 +32,12 @@ public sealed class UIManager : Component
     /// <summary>How far a floating text rises, in canvas units.</summary>
     private const float RISE = 150f;
 
+    /// <summary>
+    /// Sideways shift of a text that starts while others are still rising, by how many are: a column of pickups
+    /// would otherwise stack its texts into one "+1+1". Wider than a "+1", so neighbours never touch.
+    /// </summary>
+    private static readonly float[] m_Fan = [0f, 150f, -150f];
+
     private Action? m_ShrinkImage;
     private Canvas? m_Canvas;
 
@@ -62,6 +68,7 @@ public sealed class UIManager : Component
 
     private void Fly(Vec3? _worldPoint)
     {
+        var inFlight = PLUS_ONE_COUNT - texts.Count;
         if (!texts.TryDequeue(out var _text))
             return;
         if (!_text.Exists())
@@ -73,7 +80,7 @@ public sealed class UIManager : Component
         var start = Vec3.Zero;
         if (_worldPoint is { } point && TryCanvasPoint(point, out var onCanvas))
         {
-            _text.Transform.Position = onCanvas;
+            _text.Transform.Position = onCanvas + new Vec3(m_Fan[inFlight % m_Fan.Length], 0f, 0f);
             start = _text.Transform.LocalPosition;
         }
         _text.FadeTo(0.2f, 0.6f).SetDelay(0.1f);

@@ -67,5 +67,8 @@ public sealed partial class GameController
         levelUI = LevelIndex.Increment(levelUI);
         Host.Prefs.SetInt(Key.NextLevel, _level);
         Host.Prefs.SetInt(Key.LevelUI, levelUI);
+        // The group row's stored state moves with the stored level, so a quit on the win page leaves them in step.
+        if (LevelProgress.instance.Exists())
+            LevelProgress.instance!.StoreAdvance();
     }
 }

@@ -98,6 +98,9 @@ public sealed partial class GameController : Component
         Host.Analytics.GameStarted(m_NextLevel.ToString(CultureInfo.InvariantCulture));
         player?.StartPlay();
         m_GameStart = true;
+        // Left open, the settings would be open again on the menu after a replay.
+        if (Menu.SettingsMenu.instance.Exists())
+            Menu.SettingsMenu.instance!.Collapse();
         pageController?.TurnPageOff(PageType.MainMenuPage, PageType.PlayPage, false);
     }
 

@@ -13,6 +13,43 @@ public sealed partial class PlayerControlle
     /// <summary>Played at an obstacle crash.</summary>
     public SoundClip? obstacleHitSound;
 
+    /// <summary>Seconds of game time a running runner may go without getting <see cref="PROGRESS_STEP"/> further on.</summary>
+    public const float STUCK_SECONDS = 3f;
+
+    /// <summary>Forward distance that counts as progress: a running runner covers it in well under a second.</summary>
+    private const float PROGRESS_STEP = 1f;
+
+    private float m_ProgressZ;
+    private float m_StillFor;
+
+    /// <summary>
+    /// The last net under every run: a runner that runs, is not waiting at a block, and gets nowhere for
+    /// <see cref="STUCK_SECONDS"/> is held by something it cannot pass, and that is a crash, not a run without end.
+    /// </summary>
+    private void CheckProgress(float _dt)
+    {
+        var z = Transform.Position.Z;
+        if (!canMove || z >= m_ProgressZ + PROGRESS_STEP)
+        {
+            m_ProgressZ = z;
+            m_StillFor = 0f;
+            return;
+        }
+        m_StillFor += _dt;
+        if (m_StillFor >= STUCK_SECONDS && Active)
+        {
+            Host.Log.Warning($"{this}: the runner got nowhere for {STUCK_SECONDS} s at {Transform.Position}; the run ends as a crash.");
+            ObstacleCollision("Trip");
+        }
+    }
+
+    /// <summary>Progress is counted from where the run starts.</summary>
+    private void ResetProgress()
+    {
+        m_ProgressZ = Transform.Position.Z;
+        m_StillFor = 0f;
+    }
+
     /// <summary>A jump pad throws the runner up: one impulse a contact, in the air and after a loss too.</summary>
     private void Jump()
     {

@@ -77,6 +77,7 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
     public void StartPlay()
     {
         Active = true;
+        ResetProgress();
         animator?.SetTrigger("Run");
     }
 
@@ -132,6 +133,8 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
 
         var p = t.Position;
         t.Position = new Vec3(Math.Clamp(p.X, -xClampPos, xClampPos), p.Y, p.Z);
+        if (Active)
+            CheckProgress(dt);
     }
 
     /// <summary>One steering step: the new pointer movement less the previous step, cut to the largest swerve.</summary>

@@ -58,7 +58,7 @@ public sealed class LosePage : Page
         LoseCause.CaughtByPolice => ("BUSTED!", "CAUGHT BY THE POLICE"),
         LoseCause.FellOff => ("WHOOPS!", "YOU FELL OFF"),
         LoseCause.OutOfMoney => ("BROKE!", "OUT OF MONEY"),
-        _ => ("CRASH!", "YOU CRASHED"),
+        _ => ("CRASH!", "YOU HIT AN OBSTACLE"),
     };
 
     private void ShowCause()

@@ -202,6 +202,34 @@ public sealed partial class SettingsMenu : Component
         }
     }
 
+    /// <summary>
+    /// Closes the menu at once, with no slide: the items back under the main button and faded out. A run that starts
+    /// closes it, as the page it is on goes away.
+    /// </summary>
+    public void Collapse()
+    {
+        if (!m_IsExpanded)
+            return;
+        m_IsExpanded = false;
+        MoveFocus(-1);
+        // The main button's own place now: the canvas may have been scaled since the first frame.
+        var home = m_MainButton.Exists() ? m_MainButton.Transform.LocalPosition : new Vec3(m_MainButtonPosition, 0f);
+        for (var k = 0; k < m_ItemsCount; k++)
+        {
+            var item = m_MenuItems[k];
+            if (!item.Exists())
+                continue;
+            item.Transform.KillTweens();
+            item.Transform.LocalPosition = home;
+            var img = item.Image;
+            if (img.Exists())
+            {
+                img.KillTweens();
+                img.Alpha = 0f;
+            }
+        }
+    }
+
     private void ToggleMenu()
     {
         m_IsExpanded = !m_IsExpanded;

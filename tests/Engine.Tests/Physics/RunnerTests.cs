@@ -98,4 +98,30 @@ public class RunnerTests
         f.host.StepSeconds(0.3);
         Assert.True(body.Position.Y > 1.8f, $"in the air, y = {body.Position.Y}");
     }
+
+    /// <summary>
+    /// Static scenery adds no friction of its own: a frictionless runner pushed into a face with nothing under it
+    /// slides down the face; with friction it may hang there, held by how hard it is pushed.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.5f, false)]
+    public void A_runner_pushed_into_a_face_over_nothing_slides_down_it_unless_it_has_friction_of_its_own(float friction, bool slides)
+    {
+        using var f = new PhysicsFixture();
+        // A step's face: its top at y 0, its near face at z 5.
+        f.StaticBox("step", new Vec3(0f, -0.3f, 8f), new Vec3(10f, 0.6f, 6f));
+        var obj = f.host.CreateObject("runner");
+        obj.Transform.Position = new Vec3(0f, -0.45f, 4.5f);
+        var capsule = obj.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vec3(0f, 0.9f, 0f);
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.8f;
+        var body = obj.AddComponent<RigidBody>();
+        body.FreezeRotation = RotationLock.All;
+        body.Friction = friction;
+        obj.AddComponent(new Runner { speed = 8f, clampX = 3f });
+        f.host.StepSeconds(1);
+        Assert.True(slides == body.Position.Y < -2f, $"{body.Position}");
+    }
 }

@@ -32,6 +32,17 @@ public sealed class DataFolderTests
     }
 
     [Fact]
+    public void EnsureSaysAFileIsNotAFolder()
+    {
+        using var temp = new TempFolder();
+        var file = Path.Combine(temp.Path, "f");
+        File.WriteAllText(file, "kept");
+        var error = Assert.Throws<IOException>(() => DataFolder.Ensure(file));
+        Assert.Equal("it is a file, not a folder", error.Message);
+        Assert.Equal("kept", File.ReadAllText(file));
+    }
+
+    [Fact]
     public void EnsureCreatesTheFolderWithItsParents()
     {
         using var temp = new TempFolder();

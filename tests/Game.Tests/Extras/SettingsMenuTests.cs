@@ -53,6 +53,24 @@ public class SettingsMenuTests
     private static float Turn(Transform t) => 2f * MathF.Acos(Math.Clamp(MathF.Abs(t.Rotation.W), 0f, 1f)) * 180f / MathF.PI;
 
     [Fact]
+    public void A_run_that_starts_closes_the_open_menu_so_it_is_closed_when_the_main_menu_comes_back()
+    {
+        ExtrasFixture.ClearSingletons();
+        using var host = GameHosts.Create();
+        Assert.Empty(GameSetup.Start(host, new GameStartOptions()));
+        host.StepSeconds(2.5);
+        var menu = SettingsMenu.instance!;
+        menu.MainButton!.Click();
+        host.StepSeconds(0.5);
+        Assert.True(menu.IsExpanded);
+        GameController.instance!.StartTheGame();
+        host.StepSeconds(0.5);
+        Assert.False(menu.IsExpanded);
+        foreach (var item in menu.MenuItems)
+            Assert.True(Vec2.Distance(Xy(menu.MainButton.Transform.Position), Xy(item!.Transform.Position)) < 0.01f, $"{menu.MainButton.Transform.Position} {item.Transform.Position}");
+    }
+
+    [Fact]
     public void Starting_stacks_the_items_under_the_main_button_and_draws_the_button_over_them()
     {
         using var f = new ExtrasFixture();

@@ -10,7 +10,10 @@ public sealed class CommandLineTests
         { "--level 0", "cash-sprint: --level takes a level from 1 to 15 (16 is the free-run test course)." },
         { "--frames -1", "cash-sprint: --frames takes a number of frames above 0." },
         { "--frames abc", "cash-sprint: --frames takes a whole number, not 'abc'." },
-        { "--frames 99999999999", "cash-sprint: --frames takes a whole number, not '99999999999'." },
+        { "--frames 99999999999", "cash-sprint: --frames takes a number of frames from 1 to 2147483647, not '99999999999'." },
+        { "--frames 100000000000000000000000", "cash-sprint: --frames takes a number of frames from 1 to 2147483647, not '100000000000000000000000'." },
+        { "--seed -99999999999", "cash-sprint: --seed takes a whole number from -2147483648 to 2147483647, not '-99999999999'." },
+        { "--level 99999999999", "cash-sprint: --level takes a level from 1 to 15 (16 is the free-run test course), not '99999999999'." },
         { "--seed 1.5", "cash-sprint: --seed takes a whole number, not '1.5'." },
         { "--frames", "cash-sprint: Required argument missing for option: '--frames'." },
         { "--bogus", "cash-sprint: Unrecognized command or argument '--bogus'." },
@@ -61,5 +64,9 @@ public sealed class CommandLineTests
 
         Assert.Equal(0, exitCode);
         Assert.Contains("--data-dir", output.ToString());
+        // The placeholders are the usage line's own.
+        Assert.Contains("--data-dir <DIR>", output.ToString());
+        Assert.Contains("--screenshot <FILE>", output.ToString());
+        Assert.Contains("--frames <N>", output.ToString());
     }
 }

@@ -101,6 +101,40 @@ public class CoursePilotTests
         Assert.Equal(1, RunStats.Lost);
     }
 
+    /// <summary>
+    /// A runner that has dropped a little past a half tile's inner edge, its feet under the top of the whole tile
+    /// ahead, runs into that tile's face: it slides down and falls, it never hangs there running in place.
+    /// </summary>
+    [Theory]
+    [InlineData(0.35f, -0.3f)]
+    [InlineData(1f, -0.3f)]
+    [InlineData(0.05f, -0.4f)]
+    [InlineData(2f, -0.5f)]
+    public void A_runner_against_the_face_after_a_half_tile_falls_on_every_level(float overhang, float feet)
+    {
+        using var host = Load(1);
+        for (var level = 1; level <= Levels.COUNT; level++)
+        {
+            Assert.True(host.Scenes.LoadNow(level));
+            host.Scenes.FindRoot("Money")?.SetActive(false);
+            foreach (var hole in NarrowParts(host))
+            {
+                Assert.True(host.Scenes.LoadNow(level));
+                host.Scenes.FindRoot("Money")?.SetActive(false);
+                host.Step();
+                var runner = GameController.instance!.player!;
+                var edge = hole.SafeX - Math.Sign(hole.SafeX) * CourseDimensions.TILE_WIDTH / 4;
+                runner.body!.Teleport(new Vec3(edge - Math.Sign(hole.SafeX) * overhang, feet, hole.To - 0.5f));
+                GameController.instance.StartTheGame();
+                for (var frame = 0; frame < 60 * 5 && runner.Active && runner.Transform.Position.Z < hole.To + 1f; frame++)
+                    host.Step();
+                var p = runner.Transform.Position;
+                // Fallen, not ended by the net for a runner that gets nowhere.
+                Assert.True(p.Y < -1f || p.Z >= hole.To + 1f, $"level {level}: the runner hangs at {p} by the half tile ending at z {hole.To}");
+            }
+        }
+    }
+
     [Fact]
     public void Every_whole_gap_has_a_jump_pad_across_the_course_just_before_it()
     {

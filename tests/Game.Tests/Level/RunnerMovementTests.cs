@@ -153,6 +153,29 @@ public class RunnerMovementTests
         rig.Host.Step();
         Assert.Equal(expected, rig.Body.Velocity.Y, 4);
     }
+    /// <summary>A running runner held by something it cannot pass (here a plain wall, no obstacle) crashes after a while.</summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_running_runner_that_gets_nowhere_for_three_seconds_crashes_unless_it_waits_at_a_block(bool _running, bool _crashes)
+    {
+        using var rig = new LevelRig(body: true);
+        var wall = rig.Host.CreateObject("Wall");
+        wall.Transform.Position = new Vec3(0f, 1.5f, 3f);
+        wall.AddComponent<Engine.Physics.BoxCollider>().Size = new Vec3(20f, 3f, 1f);
+        rig.Host.Step();
+        rig.Controller.StartTheGame();
+        rig.Runner.canMove = _running;
+        // Against the wall from about 0.3 s on.
+        rig.Seconds(PlayerControlle.STUCK_SECONDS - 0.2);
+        Assert.True(rig.Runner.Active);
+        Assert.InRange(rig.RunnerObject.Transform.Position.Z, 0f, 2.7f);
+        rig.Seconds(0.8);
+        Assert.Equal(!_crashes, rig.Runner.Active);
+        Assert.Equal(_crashes, rig.Controller.GameOver);
+        if (_crashes)
+            Assert.Equal(LoseCause.Crashed, rig.Controller.LoseCause);
+    }
 }
 
 /// <summary>Compares vectors to a number of decimal places.</summary>
@@ -163,4 +186,5 @@ internal sealed class Vec3Comparer(int _digits) : IEqualityComparer<Vec3>
     public bool Equals(Vec3 _a, Vec3 _b) => Vec3.Distance(_a, _b) <= m_Tolerance;
 
     public int GetHashCode(Vec3 _v) => 0;
+
 }

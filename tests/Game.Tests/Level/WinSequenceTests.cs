@@ -33,6 +33,43 @@ public class WinSequenceTests
         Assert.Equal(1, RunStats.Won);
     }
 
+    /// <summary>
+    /// The group row's stored state moves on with the stored level at the win's advance, so a quit at any moment
+    /// leaves them in step; the row itself still shows its step when CONTINUE is pressed, and only one step.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_stored_group_row_moves_on_with_the_stored_level_at_the_advance(bool _continue)
+    {
+        var folder = GameHosts.NewFolder();
+        using (var rig = new LevelRig(dataFolder: folder))
+        {
+            var holders = new Engine.Interface.Image[4];
+            for (var k = 0; k < holders.Length; k++)
+                holders[k] = rig.Host.CreateObject("holder " + k).AddComponent<Engine.Interface.Image>();
+            var row = (LevelProgress)rig.Host.CreateObject("row").AddComponent(new LevelProgress { LevelHolders = holders });
+            rig.Host.Step();
+            rig.Controller.PlayerWin();
+            rig.Seconds(1.05);
+            Assert.Equal(2, rig.Host.Prefs.GetInt(Key.NextLevel, -1));
+            Assert.Equal(2, rig.Host.Prefs.GetInt(LevelProgress.RL, -1));
+            Assert.Equal(0.25f, rig.Host.Prefs.GetFloat(LevelProgress.PROGRESS, -1f));
+            // What the player sees moves at CONTINUE.
+            Assert.Equal(1, row.ReachLevelInGroup);
+            if (_continue)
+            {
+                row.SetLevelProgress();
+                Assert.Equal(2, row.ReachLevelInGroup);
+                Assert.Equal(0.25f, row.Progress);
+            }
+        }
+        using var after = GameHosts.Create(dataFolder: folder);
+        Assert.Equal(2, after.Prefs.GetInt(Key.NextLevel, -1));
+        Assert.Equal(2, after.Prefs.GetInt(LevelProgress.RL, -1));
+        Assert.Equal(0.25f, after.Prefs.GetFloat(LevelProgress.PROGRESS, -1f));
+    }
+
     [Fact]
     public void The_level_up_sound_starts_at_one_second()
     {

@@ -227,7 +227,7 @@ public sealed class GamePagesTests
     [Theory]
     [InlineData(LoseCause.CaughtByPolice, "BUSTED!", "CAUGHT BY THE POLICE")]
     [InlineData(LoseCause.FellOff, "WHOOPS!", "YOU FELL OFF")]
-    [InlineData(LoseCause.Crashed, "CRASH!", "YOU CRASHED")]
+    [InlineData(LoseCause.Crashed, "CRASH!", "YOU HIT AN OBSTACLE")]
     [InlineData(LoseCause.OutOfMoney, "BROKE!", "OUT OF MONEY")]
     public void The_lose_page_names_the_cause_of_the_loss(LoseCause _cause, string _title, string _line)
     {

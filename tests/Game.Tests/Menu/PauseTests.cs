@@ -56,8 +56,10 @@ public sealed class PauseTests
         Assert.Equal(0f, host.Time.TimeScale);
         Assert.True(host.Sound.Paused);
         var z = RunnerZ;
-        host.StepSeconds(1);
+        // Longer than a stuck runner is allowed to stand: a pause is not getting nowhere.
+        host.StepSeconds(4);
         Assert.Equal(z, RunnerZ);
+        Assert.True(GameController.instance!.IsRunning);
         Assert.True(PageController.instance!.PageIsOn(PageType.PausePage));
         Assert.False(KeptPages.Of(host, PageType.PlayPage).Object.ActiveSelf);
 

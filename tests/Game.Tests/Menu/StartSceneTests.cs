@@ -39,6 +39,33 @@ public sealed class StartSceneTests
         Assert.DoesNotContain(log.All, _l => _l.Level != LogLevel.Info);
     }
 
+    /// <summary>
+    /// Frame by frame through the loading page's exit: while the menu shows through it, the page's own title, bar
+    /// and caption are already gone, so no text is drawn over the menu's.
+    /// </summary>
+    [Fact]
+    public void While_the_loading_page_fades_out_its_content_does_not_show_over_the_menu()
+    {
+        using var host = GameHosts.Create();
+        Assert.Empty(GameSetup.Start(host, new GameStartOptions()));
+        host.Step();
+        var loading = KeptPages.Of(host, PageType.Loading);
+        var page = loading.Object.GetComponent<Engine.Interface.GroupFade>()!;
+        var content = loading.Transform.Find("Content")!.Object.GetComponent<Engine.Interface.GroupFade>();
+        Assert.NotNull(content);
+        var seenThrough = 0;
+        for (var frame = 0; frame < 240 && loading.Object.ActiveSelf; frame++)
+        {
+            host.Step();
+            if (page.alpha >= 0.999f)
+                continue;
+            seenThrough++;
+            Assert.True(page.alpha * content!.alpha < 0.05f, $"frame {frame}: page alpha {page.alpha}, content alpha {content.alpha}");
+        }
+        Assert.True(seenThrough > 0);
+        Assert.False(loading.Object.ActiveSelf);
+    }
+
     [Fact]
     public void Every_button_of_the_start_scene_is_bound_and_play_reaches_the_menu_page()
     {

@@ -96,4 +96,35 @@ public class UIManagerTests
         Assert.False(text.Object.ActiveSelf);
         Assert.Equal(home, text.Transform.Position);
     }
+
+    [Fact]
+    public void Texts_of_a_column_of_pickups_start_side_by_side_so_each_reads_on_its_own()
+    {
+        using var f = new MoneyFixture();
+        var hud = f.Hud();
+        var camera = f.host.CreateObject("Camera").AddComponent<Engine.Rendering.ViewCamera>();
+        camera.Transform.Position = new Vec3(0f, 6f, -8f);
+        camera.Transform.Rotation = Quat.CreateFromAxisAngle(Vec3.UnitX, 0.5f);
+        f.host.Step();
+        var pickup = new Vec3(0f, 0.5f, 4f);
+        var xs = new List<float>();
+        // Three bills 0.25 s apart, each taken at the same spot on the screen.
+        for (var i = 0; i < 3; i++)
+        {
+            var text = hud.texts.Peek();
+            hud.ActivePlusOne(pickup);
+            xs.Add(text.Transform.Position.X);
+            f.host.StepSeconds(0.2);
+        }
+        for (var a = 0; a < xs.Count; a++)
+        {
+            for (var b = a + 1; b < xs.Count; b++)
+                Assert.True(Math.Abs(xs[a] - xs[b]) >= 140f, $"texts start at x {string.Join(", ", xs)}");
+        }
+        // Once the others have landed, a text starts at the pickup itself again.
+        f.host.StepSeconds(1);
+        var next = hud.texts.Peek();
+        hud.ActivePlusOne(pickup);
+        Assert.Equal(xs[0], next.Transform.Position.X, 2);
+    }
 }

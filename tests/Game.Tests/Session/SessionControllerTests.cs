@@ -76,6 +76,40 @@ public sealed class SessionControllerTests
     }
 
     [Fact]
+    public void Before_a_course_has_loaded_the_result_line_names_no_level()
+    {
+        using var host = GameHosts.Create();
+        Assert.Empty(GameSetup.Start(host, new GameStartOptions()));
+        host.Step();
+        Assert.Contains(" level=none ", GameSetup.ResultLine(host));
+    }
+
+    /// <summary>
+    /// The shown number moves with the stored level by the same step, so the number on the menu is the course played;
+    /// a player past the last level keeps the laps already run.
+    /// </summary>
+    [Theory]
+    [InlineData(null, null, 7, 7)]
+    [InlineData(5, 5, 4, 4)]
+    [InlineData(6, 20, 8, 22)]
+    [InlineData(6, 20, 1, 15)]
+    [InlineData(5, 2, 4, 4)]
+    public void The_level_asked_for_on_the_command_line_is_shown_under_its_own_number(int? next, int? shown, int asked, int expected)
+    {
+        using var host = GameHosts.Create();
+        if (next is { } n)
+            host.Prefs.SetInt(Key.NextLevel, n);
+        if (shown is { } s)
+            host.Prefs.SetInt(Key.LevelUI, s);
+        Assert.Empty(GameSetup.Start(host, new GameStartOptions { Level = asked }));
+        host.StepSeconds(2);
+        Assert.Equal(asked, host.Scenes.Active.BuildIndex);
+        Assert.Equal(asked, host.Prefs.GetInt(Key.NextLevel, -1));
+        Assert.Equal(expected, host.Prefs.GetInt(Key.LevelUI, -1));
+        Assert.Equal(expected, GameController.instance!.levelUI);
+    }
+
+    [Fact]
     public void Without_a_scene_controller_the_start_time_is_recorded_and_nothing_is_loaded()
     {
         using var rig = Rig(_sceneController: false).Start();

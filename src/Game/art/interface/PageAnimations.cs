@@ -79,17 +79,23 @@ public static class PageAnimations
         return Machine(FADE, hidden, on, off);
     }
 
-    /// <summary>Covers the screen from its first frame (so nothing shows through while a scene loads), then fades out.</summary>
+    /// <summary>
+    /// Covers the screen from its first frame (so nothing shows through while a scene loads), then fades out: its
+    /// content first, under a sky still whole, then the sky, so the page's texts never lie over the menu's.
+    /// </summary>
     public static StateMachineDefinition Loading()
     {
+        const float contentGone = 0.15f;
         var hidden = new MotionClip("loading hidden", 0.1f)
             .Track("", AnimatedProperty.Alpha, (0f, Vec3.Zero));
         var on = new MotionClip("loading on", 0.3f)
             .Track("", AnimatedProperty.Alpha, (0f, Vec3.UnitX))
+            .Track(CONTENT, AnimatedProperty.Alpha, (0f, Vec3.UnitX))
             .Track(CONTENT, AnimatedProperty.LocalScale, (0f, new Vec3(0.92f, 0.92f, 1f)), (0.3f, Vec3.One));
-        var off = new MotionClip("loading off", 0.4f)
-            .Track("", AnimatedProperty.Alpha, (0f, Vec3.UnitX), (0.4f, Vec3.Zero))
-            .Track(CONTENT, AnimatedProperty.LocalScale, (0f, Vec3.One), (0.4f, new Vec3(1.08f, 1.08f, 1f)));
+        var off = new MotionClip("loading off", 0.45f)
+            .Track("", AnimatedProperty.Alpha, (0f, Vec3.UnitX), (contentGone, Vec3.UnitX), (0.45f, Vec3.Zero))
+            .Track(CONTENT, AnimatedProperty.Alpha, (0f, Vec3.UnitX), (contentGone, Vec3.Zero))
+            .Track(CONTENT, AnimatedProperty.LocalScale, (0f, Vec3.One), (contentGone, new Vec3(1.08f, 1.08f, 1f)));
         return Machine(LOADING, hidden, on, off);
     }
 
