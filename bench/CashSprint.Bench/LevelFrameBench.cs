@@ -12,6 +12,10 @@ public class LevelFrameBench
 {
     private const int LEVEL = 15;
 
+    /// <summary>Copies of every pickup: 1 as shipped, 4 to see what more props cost (each copy bobs and spins too).</summary>
+    [Params(1, 4)]
+    public int Props { get; set; } = 1;
+
     private HeadlessHost m_Host = null!;
     private PlayerControlle m_Runner = null!;
     private int m_Frames;
@@ -35,6 +39,7 @@ public class LevelFrameBench
         if (problems.Count > 0)
             throw new InvalidOperationException(problems[0].Message);
         m_Host.Scenes.LoadNow(LEVEL);
+        AddPickupCopies();
         m_Host.Step(2);
         GameController.instance!.StartTheGame();
         m_Runner = GameController.instance.player!;
@@ -55,6 +60,30 @@ public class LevelFrameBench
 
     [Benchmark]
     public void LoadLevel() => m_Host.Scenes.LoadNow(LEVEL);
+
+    private void AddPickupCopies()
+    {
+        var pickups = new List<SceneObject>();
+        var scene = m_Host.Scenes.Active;
+        for (var i = 0; i < scene.RootCount; i++)
+            Collect(scene.GetRoot(i), pickups);
+        foreach (var p in pickups)
+        {
+            for (var k = 1; k < Props; k++)
+                m_Host.Clone(p, p.Transform.Position + new Vec3(0f, 0f, 0.3f * k), p.Transform.Rotation, p.Transform.Parent);
+        }
+
+        static void Collect(SceneObject obj, List<SceneObject> into)
+        {
+            if (obj.Tag is "money" or "gould")
+            {
+                into.Add(obj);
+                return;
+            }
+            for (var i = 0; i < obj.Transform.ChildCount; i++)
+                Collect(obj.Transform.GetChild(i).Object, into);
+        }
+    }
 
     /// <summary>Back to the start, running again; 150 frames take it 20 units on, short of the first hole.</summary>
     private void Restart()

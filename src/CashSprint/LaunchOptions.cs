@@ -19,6 +19,9 @@ public sealed record LaunchOptions
     public string? Record { get; init; }
     public string? Replay { get; init; }
 
+    /// <summary>Draws as fast as the machine allows instead of pacing the window, for measuring.</summary>
+    public bool Unpaced { get; init; }
+
     /// <summary>The levels <c>--level</c> takes, as its error says them (no full stop).</summary>
     public static string LevelRange { get; } = $"--level takes a level from 1 to {Levels.COUNT} ({Levels.TEST_COURSE} is the free-run test course)";
 
@@ -33,6 +36,8 @@ public sealed record LaunchOptions
             return "--screenshot needs the window; it cannot be used with --headless.";
         if (Screenshot is not null && Frames is null)
             return "--screenshot needs --frames to say which frame to capture.";
+        if (Headless && Unpaced)
+            return "--unpaced needs the window; it cannot be used with --headless.";
         if (Headless && Demo)
             return "--demo needs the window; it cannot be used with --headless.";
         if (Record is not null && Replay is not null)

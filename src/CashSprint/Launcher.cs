@@ -1,6 +1,7 @@
 using CashSprint.Art;
 using CashSprint.Demo;
 using CashSprint.Engine;
+using CashSprint.Engine.Content;
 using CashSprint.Engine.Input;
 using CashSprint.Engine.Raylib;
 using CashSprint.Engine.Storage;
@@ -91,15 +92,18 @@ public static class Launcher
     private static int RunHeadless(Launch run, HostOptions hostOptions)
     {
         using var host = new HeadlessHost(hostOptions);
-        if (!Start(host, run, out _))
+        if (!Start(host, run, null, out _, out var check) || !Report(host, Outcome(check)))
             return 1;
         host.Step(run.Options.Frames ?? (run.Replay is not null ? int.MaxValue : DEFAULT_HEADLESS_FRAMES));
-        Console.WriteLine(GameSetup.ResultLine(host));
+        PrintResult(host);
         return 0;
     }
 
     private static int RunWindowed(Launch run, HostOptions hostOptions)
     {
+        var options = run.Options;
+        // The sounds and pictures are made on the thread pool while the window opens.
+        var assets = Task.Run(() => GameAssets.Create(null));
         WindowHost host;
         try
         {
@@ -113,44 +117,95 @@ public static class Launcher
         using (host)
         {
             host.SetIcon(InterfacePictures.Coin(64));
-            var options = run.Options;
-            var started = Start(host, run, out var problems);
+            var started = Start(host, run, assets, out var problems, out var check);
+            var checkedAll = false;
             if (!started)
+                ShowContentErrors(host, problems);
+            else
             {
-                // The window stays open on the errors until the player has read them.
-                var log = Path.Combine(host.DataFolder, GameHost.LOG_FILE);
-                host.ShowErrors(
-                    new ErrorScreen(
-                        "The game cannot start: its content has errors",
-                        $"Fix the files and start the game again; Esc, Enter or a click closes it. Every error is in the log file too: {log}",
-                        problems),
-                    quitWhenClosed: true);
+                // The window shows its first frames while every scene and template is checked; broken content
+                // puts the same error screen up as a check before the start would have.
+                host.AddOverlay(() =>
+                {
+                    if (checkedAll || !check.IsCompleted)
+                        return;
+                    checkedAll = true;
+                    var found = Outcome(check);
+                    if (Report(host, found))
+                        return;
+                    started = false;
+                    ShowContentErrors(host, found);
+                });
             }
             if (options.Screenshot is not null && options.Frames is { } last)
                 host.ScreenshotAt(last, options.Screenshot);
+            if (options.Unpaced)
+                host.Unpaced = true;
             host.Run(options.Frames ?? -1);
+            if (started && !checkedAll)
+                started = Report(host, Outcome(check));
             if (!started)
                 return 1;
+            if (options.Frames is not null || run.Replay is not null || run.Recorder is not null)
+                PrintResult(host);
             if (options.Screenshot is not null && !host.ScreenshotTaken)
             {
                 Console.Error.WriteLine($"cash-sprint: no screenshot was written to {options.Screenshot}.");
                 return 1;
             }
-            if (run.Replay is not null || run.Recorder is not null)
-                Console.WriteLine(GameSetup.ResultLine(host));
         }
         return 0;
     }
 
-    private static bool Start(GameHost host, Launch run, out IReadOnlyList<Engine.Content.SceneFileException> problems)
+    /// <summary>The window stays open on the errors until the player has read them.</summary>
+    private static void ShowContentErrors(WindowHost host, IReadOnlyList<SceneFileException> problems)
     {
-        problems = GameSetup.Start(host, run.Start);
-        if (problems.Count == 0)
+        var log = Path.Combine(host.DataFolder, GameHost.LOG_FILE);
+        host.ShowErrors(
+            new ErrorScreen(
+                "The game cannot start: its content has errors",
+                $"Fix the files and start the game again; Esc, Enter or a click closes it. Every error is in the log file too: {log}",
+                problems),
+            quitWhenClosed: true);
+    }
+
+    private static void PrintResult(GameHost host)
+    {
+        host.Stats.Finish();
+        Console.WriteLine(host.Stats.Describe());
+        Console.WriteLine(GameSetup.ResultLine(host));
+    }
+
+    /// <summary>Starts the game with every scene and template checked aside (<paramref name="check"/>); false when it could not start.</summary>
+    private static bool Start(GameHost host, Launch run, Task<AssetRegistry>? assets,
+        out IReadOnlyList<SceneFileException> problems, out Task<IReadOnlyList<SceneFileException>> check)
+    {
+        problems = GameSetup.StartCheckingAside(host, run.Start with { PreparedAssets = assets }, out check);
+        if (!Report(host, problems))
+            return false;
+        host.Recorder = run.Recorder;
+        host.Replay = run.Replay;
+        return true;
+    }
+
+    /// <summary>The problems the content check found, waiting for it; a check that failed is itself a problem.</summary>
+    private static IReadOnlyList<SceneFileException> Outcome(Task<IReadOnlyList<SceneFileException>> check)
+    {
+        try
         {
-            host.Recorder = run.Recorder;
-            host.Replay = run.Replay;
-            return true;
+            return check.GetAwaiter().GetResult();
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return [new SceneFileException(GameSetup.DefaultContentFolder, 0, null, null, null, "the content could not be checked: " + ex.Message, ex)];
+        }
+    }
+
+    /// <summary>Logs what is wrong with the content; true when nothing is.</summary>
+    private static bool Report(GameHost host, IReadOnlyList<SceneFileException> problems)
+    {
+        if (problems.Count == 0)
+            return true;
         // Through the log, so the errors reach the log file as well as the terminal.
         host.Log.Error($"The game's content has {problems.Count} error{(problems.Count == 1 ? "" : "s")}; the game cannot start:");
         foreach (var problem in problems)

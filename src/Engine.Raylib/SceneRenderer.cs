@@ -53,6 +53,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Last frame's culling and batching, for counters and tests.</summary>
     public RenderQueue Queue => m_Queue;
 
+    /// <summary>When set, the next <see cref="Draw"/> writes every call it issues here, then clears this (for the raw baseline in bench/).</summary>
+    public DrawRecord? RecordNext { get; set; }
+
+    private DrawRecord? m_Recording;
+
     /// <summary>Draw calls issued in the last frame, the sky included.</summary>
     public int DrawCalls { get; private set; }
 
@@ -69,6 +74,14 @@ public sealed class SceneRenderer : IDisposable
         int height = GetScreenHeight();
         m_Queue.Build(items, camera, settings, width / (float)Math.Max(1, height));
         DrawCalls = 1;
+        m_Recording = RecordNext;
+        RecordNext = null;
+        if (m_Recording is not null)
+        {
+            m_Recording.Camera = camera;
+            m_Recording.Settings = settings;
+            m_Recording.ViewHeight = GetRenderHeight();
+        }
 
         ClearBackground(RaylibConvert.ToColor(settings.skyBottom));
         DrawRectangleGradientV(0, 0, width, height, RaylibConvert.ToColor(settings.skyTop), RaylibConvert.ToColor(settings.skyBottom));
@@ -91,6 +104,7 @@ public sealed class SceneRenderer : IDisposable
 
         EndMode3D();
         Rlgl.SetCullFace(CULL_BACK);
+        m_Recording = null;
     }
 
     /// <summary>Frees the shaders, materials and uploaded meshes.</summary>
@@ -117,6 +131,7 @@ public sealed class SceneRenderer : IDisposable
             if (members.Length > InstancingThreshold)
             {
                 DrawInstanced(mesh, items, members);
+                m_Recording?.Calls.Add(new DrawRecord.Call(DrawRecord.Kind.Instanced, batch.Mesh, default, default, 0f, m_Instances[..members.Length]));
                 continue;
             }
 
@@ -151,6 +166,7 @@ public sealed class SceneRenderer : IDisposable
         m_Lit.SetEmission(item.emission);
         DrawMesh(mesh, m_LitMaterial, RaylibConvert.ToRaylib(item.world));
         DrawCalls++;
+        m_Recording?.Calls.Add(new DrawRecord.Call(DrawRecord.Kind.Single, item.mesh, RaylibConvert.ToRaylib(item.world), RaylibConvert.ToColor(item.color), item.emission, null));
     }
 
     private unsafe void DrawShadows(RenderSettings settings)
@@ -170,6 +186,8 @@ public sealed class SceneRenderer : IDisposable
                 RaylibConvert.ToColor(settings.shadowColor.WithAlpha(settings.shadowColor.a * shadow.opacity));
             DrawMesh(quad, m_ShadowMaterial, RaylibConvert.ToRaylib(world));
             DrawCalls++;
+            m_Recording?.Calls.Add(new DrawRecord.Call(DrawRecord.Kind.Shadow, m_ShadowQuad, RaylibConvert.ToRaylib(world),
+                m_ShadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color, 0f, null));
         }
 
         Rlgl.DrawRenderBatchActive();

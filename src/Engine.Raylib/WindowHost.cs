@@ -91,8 +91,10 @@ public sealed class WindowHost : GameHost
         // The window library ends the process without a display: look first.
         if (DisplayCheck.Problem() is { } problem)
             throw new InvalidOperationException(problem);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         SetTraceLogLevel(TraceLogLevel.Warning);
+        // The glyphs rasterise on the thread pool while the window opens.
+        var glyphs = UiFont.Begin(fontPath);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         InitWindow(width, height, TITLE);
         if (!IsWindowReady())
             throw new InvalidOperationException("No window could be opened (is there a display?).");
@@ -102,7 +104,7 @@ public sealed class WindowHost : GameHost
         m_PacedAt = Time.TargetFrameRate;
         SetTargetFPS(m_PacedAt);
         m_Renderer = new SceneRenderer();
-        m_Font = UiFont.Load(fontPath);
+        m_Font = UiFont.Finish(glyphs);
         m_Pictures = new PictureTextures();
         m_Interface = new InterfaceRenderer(m_Font, m_Pictures);
         m_Labels = new WorldLabelRenderer(m_Font, m_Pictures);
@@ -161,6 +163,9 @@ public sealed class WindowHost : GameHost
         }
     }
 
+    /// <summary>Draws frames as fast as the machine allows, whatever frame rate the game asks for (for measuring).</summary>
+    public bool Unpaced { get; set; }
+
     /// <summary>The 3D renderer, for the interface and labels drawn after it.</summary>
     public SceneRenderer Renderer => m_Renderer;
 
@@ -194,6 +199,10 @@ public sealed class WindowHost : GameHost
             KeepWindowPlace();
             // The first frame's time includes start-up; take one paced frame instead.
             RunFrame(Time.FrameCount == 0 ? last : GetFrameTime());
+            // Start-up leaves tens of megabytes of garbage that play, allocating nothing, would never collect:
+            // collect it once the first frames are on the screen.
+            if (Time.FrameCount == START_UP_COLLECT_FRAME)
+                MemoryTrim.Run(full: true);
         }
         Quit();
     }
@@ -211,10 +220,11 @@ public sealed class WindowHost : GameHost
 
     protected override void ReadDevices(InputFrame frame)
     {
-        if (m_PacedAt != Time.TargetFrameRate)
+        var pace = Unpaced ? 0 : Math.Max(0, Time.TargetFrameRate);
+        if (m_PacedAt != pace)
         {
-            m_PacedAt = Time.TargetFrameRate;
-            SetTargetFPS(Math.Max(0, m_PacedAt));
+            m_PacedAt = pace;
+            SetTargetFPS(pace);
         }
         m_Held.Clear();
         // An error screen on show takes the keys and the pointer.
@@ -332,11 +342,37 @@ public sealed class WindowHost : GameHost
         }
     }
 
+    /// <summary>The frame after which the start-up's garbage is collected.</summary>
+    private const int START_UP_COLLECT_FRAME = 2;
+
+    /// <summary>Milliseconds a frame may spend putting queued meshes and pictures on the GPU ahead of their use.</summary>
+    private const double UPLOAD_BUDGET_MS = 3.0;
+
+    /// <summary>Uploads queued meshes and pictures for up to the frame's budget; none on the first frame, which should show soon.</summary>
+    private void UploadAhead()
+    {
+        var uploads = Rendering.Uploads;
+        if (uploads.Count == 0 || Time.FrameCount <= 1)
+            return;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < UPLOAD_BUDGET_MS)
+        {
+            if (uploads.TryTakeMesh(out var mesh))
+                m_Renderer.Meshes.Get(mesh);
+            else if (uploads.TryTakePicture(out var picture))
+                m_Pictures.Get(picture);
+            else
+                break;
+        }
+    }
+
     protected override void Draw()
     {
+        UploadAhead();
         var camera = MainCamera;
         if (camera is not null)
             m_Labels.Prepare(this);
+        m_Interface.Prepare();
         BeginDrawing();
         if (camera is not null)
         {
@@ -360,8 +396,11 @@ public sealed class WindowHost : GameHost
             UnloadImage(image);
             Log.Info(ScreenshotTaken ? $"Screenshot written to {m_ScreenshotPath}." : $"The screenshot could not be written to {m_ScreenshotPath}.");
         }
+        Stats.CountDraws((camera is not null ? m_Renderer.DrawCalls : 1) + m_Interface.ImageDraws + m_Interface.TextDraws + m_Labels.DrawnItems, m_Interface.TextDraws);
         EndDrawing();
     }
+
+    protected override void AfterSceneLoad() => MemoryTrim.Run(full: false);
 
     protected override void DisposeResources()
     {

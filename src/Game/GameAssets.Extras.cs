@@ -10,7 +10,7 @@ public static partial class GameAssets
     /// Gates, buttons and ladders (meshes; the colour and symbol of each gate colour), and the pictures of the settings
     /// menu, the level-group row and the runner's progress bar. Names start with "extras-".
     /// </summary>
-    static partial void RegisterExtras(AssetRegistry _a, GameHost _host)
+    static partial void RegisterExtras(AssetRegistry _a, GameHost? _host)
     {
         _a.Register("extras-gate-frame", ExtrasMeshes.GateFrame());
         _a.Register("extras-gate-door", ExtrasMeshes.GateDoor());

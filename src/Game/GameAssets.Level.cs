@@ -7,7 +7,7 @@ namespace CashSprint;
 // The level's art: palette colours, course and prop meshes, and the figures' animation state machines.
 public static partial class GameAssets
 {
-    static partial void RegisterLevel(AssetRegistry _a, GameHost _host)
+    static partial void RegisterLevel(AssetRegistry _a, GameHost? _host)
     {
         LevelPalette.Register(_a);
         CourseMeshes.Register(_a);

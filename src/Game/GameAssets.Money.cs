@@ -7,7 +7,7 @@ namespace CashSprint;
 // The money props' meshes, the praise captions and the officers' animation machines.
 public static partial class GameAssets
 {
-    static partial void RegisterMoney(AssetRegistry _a, GameHost _host)
+    static partial void RegisterMoney(AssetRegistry _a, GameHost? _host, SlowArt _art)
     {
         _a.Register("moneyBillStack", MoneyMeshes.BillStack());
         _a.Register("moneyBillPiece", MoneyMeshes.BillPiece());
@@ -15,8 +15,8 @@ public static partial class GameAssets
         _a.Register("moneyRamp", MoneyMeshes.Ramp());
         _a.Register("moneyArrow", MoneyMeshes.Arrow());
         _a.Register("moneySparkle", MoneyMeshes.Sparkle());
-        foreach (var (name, word, fill) in PraisePictures.Captions)
-            _a.Register(name, PraisePictures.Caption(word, fill, name));
+        for (var i = 0; i < PraisePictures.Captions.Count; i++)
+            _a.Register(PraisePictures.Captions[i].Name, _art.captions[i].GetAwaiter().GetResult());
         _a.Register("policeOfficer", OfficerMotions.Officer());
         _a.Register("policeArrest", OfficerMotions.Arrest());
     }

@@ -12,18 +12,41 @@ namespace CashSprint;
 /// </summary>
 public static partial class GameAssets
 {
-    public static AssetRegistry Create(GameHost _host)
+    /// <remarks>No asset needs the host yet, so the launcher builds them (null) while the window opens.</remarks>
+    public static AssetRegistry Create(GameHost? _host)
     {
         var a = new AssetRegistry();
-        RegisterShared(a);
-        RegisterMenus(a, _host);
+        // The slowest art starts first, on the thread pool, and is waited for only where it is registered.
+        var art = new SlowArt();
+        RegisterShared(a, art);
+        RegisterMenus(a, _host, art);
         RegisterLevel(a, _host);
-        RegisterMoney(a, _host);
+        RegisterMoney(a, _host, art);
         RegisterExtras(a, _host);
         return a;
     }
 
-    private static void RegisterShared(AssetRegistry _a)
+    /// <summary>The sounds, the menus' pictures and the praise captions, built side by side on the thread pool.</summary>
+    private sealed class SlowArt
+    {
+        public readonly Task<IReadOnlyDictionary<string, SoundClip>> sounds = Task.Run(GameSounds.Create);
+        public readonly Task<IReadOnlyList<(string Name, Engine.Interface.Picture Picture)>> menuPictures = Task.Run(InterfacePictures.Create);
+        public readonly Task<Engine.Interface.Picture>[] captions = StartCaptions();
+
+        private static Task<Engine.Interface.Picture>[] StartCaptions()
+        {
+            var captions = PraisePictures.Captions;
+            var tasks = new Task<Engine.Interface.Picture>[captions.Count];
+            for (var i = 0; i < tasks.Length; i++)
+            {
+                var (name, word, fill) = captions[i];
+                tasks[i] = Task.Run(() => PraisePictures.Caption(word, fill, name));
+            }
+            return tasks;
+        }
+    }
+
+    private static void RegisterShared(AssetRegistry _a, SlowArt _art)
     {
         // One mesh per primitive kind, shared by every prop, so repeated props draw instanced.
         _a.Register("cube", MeshBuilder.Box(Vec3.One));
@@ -34,12 +57,12 @@ public static partial class GameAssets
         _a.Register("cone", MeshBuilder.Cone(0.5f, 1f, 10));
         _a.Register("plane", MeshBuilder.Plane(Vec2.One));
         _a.Register("roundedCube", MeshBuilder.RoundedBox(Vec3.One, 0.12f, 2));
-        foreach (var (name, clip) in GameSounds.Create())
+        foreach (var (name, clip) in _art.sounds.GetAwaiter().GetResult())
             _a.Register<SoundClip>(name, clip);
     }
 
-    static partial void RegisterMenus(AssetRegistry _a, GameHost _host);
-    static partial void RegisterLevel(AssetRegistry _a, GameHost _host);
-    static partial void RegisterMoney(AssetRegistry _a, GameHost _host);
-    static partial void RegisterExtras(AssetRegistry _a, GameHost _host);
+    static partial void RegisterMenus(AssetRegistry _a, GameHost? _host, SlowArt _art);
+    static partial void RegisterLevel(AssetRegistry _a, GameHost? _host);
+    static partial void RegisterMoney(AssetRegistry _a, GameHost? _host, SlowArt _art);
+    static partial void RegisterExtras(AssetRegistry _a, GameHost? _host);
 }

@@ -21,12 +21,41 @@ public static class GameSetup
     /// </summary>
     public static IReadOnlyList<SceneFileException> Start(GameHost _host, GameStartOptions _options)
     {
+        var problems = Start(_host, _options, _checkAside: false, out _);
+        return problems;
+    }
+
+    /// <summary>
+    /// Starts the game as <see cref="Start(GameHost, GameStartOptions)"/> does, but checks every scene and template on
+    /// the thread pool while the start scene loads and the first frames draw: <paramref name="_check"/> ends with the
+    /// problems found, and the caller stops the game if there are any. The start scene is checked as it loads anyway.
+    /// </summary>
+    public static IReadOnlyList<SceneFileException> StartCheckingAside(GameHost _host, GameStartOptions _options,
+        out Task<IReadOnlyList<SceneFileException>> _check)
+    {
+        var problems = Start(_host, _options, _checkAside: true, out var check);
+        _check = check ?? Task.FromResult(problems);
+        return problems;
+    }
+
+    private static IReadOnlyList<SceneFileException> Start(GameHost _host, GameStartOptions _options, bool _checkAside,
+        out Task<IReadOnlyList<SceneFileException>>? _check)
+    {
         var folder = _options.ContentFolder ?? DefaultContentFolder;
         var components = GameComponents.Create();
-        var assets = GameAssets.Create(_host);
-        var problems = SceneFiles.ValidateAll(folder, components, assets);
-        if (problems.Count > 0)
-            return problems;
+        var assets = _options.PreparedAssets?.GetAwaiter().GetResult() ?? GameAssets.Create(_host);
+        _check = null;
+        if (_checkAside)
+        {
+            // Its own component registry; the assets are only read, by both sides.
+            _check = Task.Run(() => SceneFiles.ValidateAll(folder, GameComponents.Create(), assets));
+        }
+        else
+        {
+            var problems = SceneFiles.ValidateAll(folder, components, assets);
+            if (problems.Count > 0)
+                return problems;
+        }
 
         ResetStatics();
         // A level asked for on the command line becomes the stored next level, so the session starts it and the
@@ -38,7 +67,20 @@ public static class GameSetup
         Menu.KeptSettings.Apply(_host);
         GameComponents.RegisterOperations(_host.Interface.Operations);
         _host.Interface.MinScaleFactor = Menu.Readability.MIN_SCALE;
-        var content = SceneContent.Open(folder, components, assets);
+        QueueUploads(_host, assets);
+        SceneContent content;
+        try
+        {
+            content = SceneContent.Open(folder, components, assets);
+        }
+        catch (Exception) when (_check is not null)
+        {
+            // Broken content: the check aside says what is wrong, in the same words as the check before the start.
+            var found = _check.GetAwaiter().GetResult();
+            if (found.Count == 0)
+                throw;
+            return found;
+        }
         _host.Scenes.SetBuildList(content.BuildList);
         _host.Scenes.LoadNow(0);
         if (_options.Level is { } asked && !LevelIndex.IsLevel(asked) && _host.Scenes.FindFirst<SessionController>() is { } session)
@@ -72,19 +114,48 @@ public static class GameSetup
         _host.Prefs.SetInt(Key.LevelUI, laps >= 0 ? LevelIndex.Add(_level, laps) : _level);
     }
 
-    /// <summary>The one line a headless run ends with.</summary>
+    /// <summary>
+    /// The one line a run of a set number of frames ends with: the run's own fields, then the frame figures of the
+    /// machine it ran on, then the runner's place and the run's outcome.
+    /// </summary>
     public static string ResultLine(GameHost _host)
     {
         var game = GameController.instance.Exists() ? GameController.instance : null;
         var runner = game is not null && game.player.Exists() ? game.player.Transform.Position : Vec3.Zero;
         var outcome = game?.Outcome ?? "none";
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"result: won={RunStats.Won} lost={RunStats.Lost} level={LevelShown(_host.Scenes.Active.BuildIndex)} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} skin={GameDataManager.playerData.selectedItemIndex} runnerX={runner.X:F2} runnerZ={runner.Z:F2} outcome={outcome}");
+            $"result: won={RunStats.Won} lost={RunStats.Lost} level={LevelShown(_host.Scenes.Active.BuildIndex)} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} skin={GameDataManager.playerData.selectedItemIndex} fps={_host.Stats.MedianFps:0.#} maxms={_host.Stats.MaxMs:0.##} alloc={_host.Stats.MeanSteadyBytes:0.#} runnerX={runner.X:F2} runnerZ={runner.Z:F2} outcome={outcome}");
+    }
+
+    /// <summary>
+    /// The result line without the machine's frame figures (fps, maxms, alloc): what a replay of the run reproduces
+    /// exactly.
+    /// </summary>
+    public static string RunResult(string _resultLine)
+    {
+        var fields = _resultLine.Split(' ');
+        return string.Join(' ', Array.FindAll(fields, static _f => !_f.StartsWith("fps=", StringComparison.Ordinal)
+            && !_f.StartsWith("maxms=", StringComparison.Ordinal) && !_f.StartsWith("alloc=", StringComparison.Ordinal)));
     }
 
     /// <summary>The loaded course's build index, or "none" while no course has loaded yet (the start scene).</summary>
     private static string LevelShown(int _index) =>
         LevelIndex.IsLevel(_index) || _index == LevelIndex.TEST_COURSE ? _index.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none";
+
+    /// <summary>Hands every mesh and picture of the game to the window to upload while the menus are up.</summary>
+    private static void QueueUploads(GameHost _host, AssetRegistry _assets)
+    {
+        if (_host.IsHeadless)
+            return;
+        var meshes = new List<Engine.Rendering.MeshData>();
+        _assets.CollectAll(meshes);
+        foreach (var mesh in meshes)
+            _host.Rendering.Uploads.Add(mesh);
+        var pictures = new List<Engine.Interface.Picture>();
+        _assets.CollectAll(pictures);
+        foreach (var picture in pictures)
+            _host.Rendering.Uploads.Add(picture);
+    }
 
     /// <summary>Clears the game's application-run state, so a new host in the same process starts as a fresh run.</summary>
     private static void ResetStatics()

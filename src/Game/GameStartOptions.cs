@@ -15,6 +15,9 @@ public sealed record GameStartOptions
     /// <summary>The debug keys (time scale, frame-rate counter, reload) work, and a marker says so.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>The game's assets, being built ahead (while the window opens); null builds them at the start.</summary>
+    public Task<Engine.Content.AssetRegistry>? PreparedAssets { get; init; }
+
     /// <summary>Folder of the game's content (scenes, templates, fonts); null finds it beside the executable.</summary>
     public string? ContentFolder { get; init; }
 }

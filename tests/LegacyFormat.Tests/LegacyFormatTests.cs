@@ -74,7 +74,7 @@ public sealed class LegacyFormatTests : IDisposable
 
         var line = GameSetup.ResultLine(host);
         Assert.StartsWith("result: ", line, StringComparison.Ordinal);
-        Assert.Contains("skin=2", line.Split(' '));
+        Assert.Contains(" skin=2 ", line + " ", StringComparison.Ordinal);
         Assert.Equal(2, GameController.instance!.player!.GetComponent<RunnerLook>()!.OutfitIndex);
     }
 

@@ -24,9 +24,10 @@ public sealed class InterfaceRenderer : IDisposable
     private readonly TextPainter m_Text;
     private readonly ImageMesh m_Mesh = new();
     private readonly Picture m_RoundedMask = PictureBuilder.RoundedMask();
+    private readonly StyledTextCache m_Cache = new();
 
     /// <summary>How far bold strokes are widened, as a share of the font size.</summary>
-    private const float BOLD_WIDTH = 0.025f;
+    internal const float BOLD_WIDTH = 0.025f;
 
     /// <param name="font">The game's font; the renderer does not take ownership.</param>
     /// <param name="textures">Picture textures shared with other renderers; made and owned here when null.</param>
@@ -44,6 +45,25 @@ public sealed class InterfaceRenderer : IDisposable
     /// <summary>Images and texts drawn by the last <see cref="Draw"/>.</summary>
     public int DrawnGraphics { get; private set; }
 
+    /// <summary>Text draws (a line at one offset each) of the last <see cref="Draw"/>.</summary>
+    public int TextDraws { get; private set; }
+
+    /// <summary>Image draws of the last <see cref="Draw"/>.</summary>
+    public int ImageDraws { get; private set; }
+
+    /// <summary>Whether steady styled texts are drawn from textures (one quad each) rather than pass by pass.</summary>
+    public bool CacheTexts
+    {
+        get => m_Cache.Enabled;
+        set => m_Cache.Enabled = value;
+    }
+
+    /// <summary>Texts drawn into textures so far.</summary>
+    public int CachedTextRenders => m_Cache.Renders;
+
+    /// <summary>Draws the texts that changed last frame into their textures. Call before BeginDrawing.</summary>
+    public void Prepare() => m_Cache.Prepare(m_Text);
+
     /// <summary>Draws every enabled canvas of the host over what is on the screen.</summary>
     public void Draw(GameHost host)
     {
@@ -51,6 +71,8 @@ public sealed class InterfaceRenderer : IDisposable
         ui.WindowSize = new Vec2(GetScreenWidth(), GetScreenHeight());
         ui.UpdateLayout();
         DrawnGraphics = 0;
+        ImageDraws = 0;
+        m_Text.LineDraws = 0;
 
         Rlgl.DrawRenderBatchActive();
         // Mirrored elements flip their triangles' winding: draw both faces.
@@ -75,6 +97,7 @@ public sealed class InterfaceRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        TextDraws = m_Text.LineDraws;
         m_Text.EndFrame();
     }
 
@@ -149,6 +172,7 @@ public sealed class InterfaceRenderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         DrawnGraphics++;
+        ImageDraws++;
     }
 
     private static void Corner(in UiVertex v, in Matrix4x4 toPixels)
@@ -173,56 +197,120 @@ public sealed class InterfaceRenderer : IDisposable
         var widest = max * fontSize / UiFont.BASE_SIZE;
         if (text.shrinkToFit && widest > rect.Width && widest > 0f)
             fontSize *= rect.Width / widest;
-        var lineHeight = fontSize * text.lineSpacing;
 
         // Text draws y down from the rectangle's top-left corner.
         var flip = new Matrix4x4(1f, 0f, 0f, 0f, 0f, -1f, 0f, 0f, 0f, 0f, 1f, 0f, rect.XMin, rect.YMax, 0f, 1f);
+        var toScreen = flip * toPixels;
+        var scale = fontSize / text.size;
+        var look = new StyledTextCache.Look
+        {
+            version = text.TextVersion,
+            fill = text.color,
+            outline = text.outlineColor,
+            shadow = text.shadowColor,
+            shadowOffset = text.shadowOffset * scale,
+            outlineWidth = text.outlineWidth * scale,
+            bold = text.bold,
+            alignment = text.alignment,
+            fontSize = fontSize,
+            lineHeight = fontSize * text.lineSpacing,
+            box = new Vec2(rect.Width, rect.Height),
+            scale = new Vec2(new Vec2(toScreen.M11, toScreen.M12).Length(), new Vec2(toScreen.M21, toScreen.M22).Length()),
+        };
+        if (m_Cache.TryGet(text, look, out var atlas, out var area, out var used, out var pad, out var drawnScale))
+        {
+            DrawCached(atlas, area, used, pad, drawnScale, toScreen, a);
+            DrawnGraphics++;
+            return;
+        }
+
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(Flat(flip * toPixels)));
-
-        var scale = fontSize / text.size;
-        var boldWidth = text.bold ? fontSize * BOLD_WIDTH : 0f;
-        if (text.shadowOffset != Vec2.Zero)
-        {
-            var shadow = ToColor(text.shadowColor, text.shadowColor.a * a);
-            var offset = new Vec2(text.shadowOffset.X, -text.shadowOffset.Y) * scale;
-            var outlined = text.outlineWidth > 0f;
-            DrawPasses(text, lines, lineCount, widths, rect, fontSize, lineHeight, offset, shadow,
-                outlined ? text.outlineWidth * scale + boldWidth : 0f, thicken: !outlined);
-        }
-        if (text.outlineWidth > 0f)
-        {
-            // The outline's rings already cover the bold strokes, so they are drawn unthickened: a fifth of the passes,
-            // which matters where every pass is filled in software.
-            var outline = ToColor(text.outlineColor, text.outlineColor.a * a);
-            var rings = TextPainter.OutlineOffsets;
-            var radius = text.outlineWidth * scale + boldWidth;
-            for (var i = 0; i < rings.Length; i += 2)
-                DrawPasses(text, lines, lineCount, widths, rect, fontSize, lineHeight, rings[i] * radius, outline, 0f, thicken: false);
-        }
-        DrawPasses(text, lines, lineCount, widths, rect, fontSize, lineHeight, Vec2.Zero, ToColor(text.color, a), 0f, thicken: true);
-
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(Flat(toScreen)));
+        DrawStyled(m_Text, text, lines, lineCount, widths, look, a);
         Rlgl.PopMatrix();
         DrawnGraphics++;
     }
 
+    /// <summary>A cached text: one quad over its padded box, premultiplied, faded by <paramref name="alpha"/>.</summary>
+    private void DrawCached(Texture2D texture, System.Numerics.Vector4 area, Vec2 used, float pad, Vec2 drawnScale, in Matrix4x4 toScreen, float alpha)
+    {
+        var x0 = -pad;
+        var y0 = -pad;
+        var x1 = used.X / drawnScale.X - pad;
+        var y1 = used.Y / drawnScale.Y - pad;
+        var u0 = area.X / texture.Width;
+        var u1 = (area.X + used.X) / texture.Width;
+        // Render textures are stored bottom row first: a text's top row is at v = 1 - its y.
+        var vTop = 1f - area.Y / texture.Height;
+        var vBottom = 1f - (area.Y + used.Y) / texture.Height;
+        var tint = ToByte(alpha);
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(tint, tint, tint, tint);
+        BoxCorner(x0, y0, u0, vTop, toScreen);
+        BoxCorner(x0, y1, u0, vBottom, toScreen);
+        BoxCorner(x1, y1, u1, vBottom, toScreen);
+        BoxCorner(x1, y0, u1, vTop, toScreen);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        m_Text.LineDraws++;
+    }
+
+    private static void BoxCorner(float x, float y, float u, float v, in Matrix4x4 toScreen)
+    {
+        var p = Vec2.Transform(new Vec2(x, y), toScreen);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// Every pass of a styled text in its y-down box, in the current matrix: shadow, outline rings, then the fill
+    /// (thickened when bold), each colour's alpha times <paramref name="alpha"/>.
+    /// </summary>
+    internal static void DrawStyled(TextPainter painter, Text text, ReadOnlySpan<byte> lines, int lineCount, float[] widths, in StyledTextCache.Look look, float alpha)
+    {
+        var boldWidth = look.bold ? look.fontSize * BOLD_WIDTH : 0f;
+        if (look.shadowOffset != Vec2.Zero)
+        {
+            var shadow = ToColor(look.shadow, look.shadow.a * alpha);
+            var offset = new Vec2(look.shadowOffset.X, -look.shadowOffset.Y);
+            var outlined = look.outlineWidth > 0f;
+            DrawPasses(painter, lines, lineCount, widths, look, offset, shadow, outlined ? look.outlineWidth + boldWidth : 0f, thicken: !outlined);
+        }
+        if (look.outlineWidth > 0f)
+        {
+            // The outline's rings already cover the bold strokes, so they are drawn unthickened: a fifth of the passes,
+            // which matters where every pass is filled in software.
+            var outline = ToColor(look.outline, look.outline.a * alpha);
+            var rings = TextPainter.OutlineOffsets;
+            var radius = look.outlineWidth + boldWidth;
+            for (var i = 0; i < rings.Length; i += 2)
+                DrawPasses(painter, lines, lineCount, widths, look, rings[i] * radius, outline, 0f, thicken: false);
+        }
+        DrawPasses(painter, lines, lineCount, widths, look, Vec2.Zero, ToColor(look.fill, alpha), 0f, thicken: true);
+    }
+
     /// <summary>The text once at an offset, thickened for bold, and widened by <paramref name="grow"/> for a shadow under an outline.</summary>
-    private void DrawPasses(Text text, ReadOnlySpan<byte> lines, int lineCount, float[] widths, UiRect rect, float fontSize, float lineHeight,
+    private static void DrawPasses(TextPainter painter, ReadOnlySpan<byte> lines, int lineCount, float[] widths, in StyledTextCache.Look look,
         Vec2 offset, Color colour, float grow, bool thicken)
     {
-        m_Text.DrawBlock(lines, lineCount, widths, rect.Width, rect.Height, fontSize, lineHeight, text.alignment, offset, colour);
-        if (text.bold && thicken)
+        var box = look.box;
+        painter.DrawBlock(lines, lineCount, widths, box.X, box.Y, look.fontSize, look.lineHeight, look.alignment, offset, colour);
+        if (look.bold && thicken)
         {
             var bold = TextPainter.BoldOffsets;
             for (var i = 0; i < bold.Length; i++)
-                m_Text.DrawBlock(lines, lineCount, widths, rect.Width, rect.Height, fontSize, lineHeight, text.alignment, offset + bold[i] * (fontSize * BOLD_WIDTH), colour);
+                painter.DrawBlock(lines, lineCount, widths, box.X, box.Y, look.fontSize, look.lineHeight, look.alignment, offset + bold[i] * (look.fontSize * BOLD_WIDTH), colour);
         }
         if (grow > 0f)
         {
             var rings = TextPainter.OutlineOffsets;
             for (var i = 0; i < rings.Length; i += 2)
-                m_Text.DrawBlock(lines, lineCount, widths, rect.Width, rect.Height, fontSize, lineHeight, text.alignment, offset + rings[i] * grow, colour);
+                painter.DrawBlock(lines, lineCount, widths, box.X, box.Y, look.fontSize, look.lineHeight, look.alignment, offset + rings[i] * grow, colour);
         }
     }
 
@@ -242,6 +330,7 @@ public sealed class InterfaceRenderer : IDisposable
 
     public void Dispose()
     {
+        m_Cache.Dispose();
         if (m_OwnsTextures)
             Textures.Dispose();
     }

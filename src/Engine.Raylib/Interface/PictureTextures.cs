@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace CashSprint.Engine.Raylib;
@@ -28,22 +29,37 @@ public sealed class PictureTextures : IDisposable
         return texture;
     }
 
+    /// <summary>True when the picture is on the GPU at its current version.</summary>
+    public bool IsUploaded(Interface.Picture picture) => m_Textures.TryGetValue(picture, out var entry) && entry.Version == picture.Version;
+
     private static unsafe Texture2D Upload(Interface.Picture picture)
     {
-        var pixels = picture.Pixels.ToArray();
-        BleedColour(pixels, picture.Width, picture.Height);
+        // The copy and the bleed's scratch live in native memory: an upload leaves no garbage behind.
+        var count = picture.Width * picture.Height;
+        var copy = (byte*)NativeMemory.Alloc((nuint)count * 4);
+        var queue = (int*)NativeMemory.Alloc((nuint)count * sizeof(int));
+        var seen = (bool*)NativeMemory.AllocZeroed((nuint)count);
         Texture2D texture;
-        fixed (byte* data = pixels)
+        try
         {
+            var pixels = new Span<byte>(copy, count * 4);
+            picture.Pixels.CopyTo(pixels);
+            BleedColour(pixels, picture.Width, picture.Height, new Span<int>(queue, count), new Span<bool>(seen, count));
             var image = new Image
             {
-                Data = data,
+                Data = copy,
                 Width = picture.Width,
                 Height = picture.Height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            NativeMemory.Free(copy);
+            NativeMemory.Free(queue);
+            NativeMemory.Free(seen);
         }
         Raylib_cs.Raylib.GenTextureMipmaps(&texture);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
@@ -52,11 +68,13 @@ public sealed class PictureTextures : IDisposable
     }
 
     /// <summary>Gives every fully transparent pixel the colour of its nearest visible pixel (breadth first).</summary>
-    internal static void BleedColour(byte[] rgba, int width, int height)
+    internal static void BleedColour(byte[] rgba, int width, int height) =>
+        BleedColour(rgba, width, height, new int[width * height], new bool[width * height]);
+
+    /// <summary>The bleed with the caller's scratch: a queue of pixel indices and a cleared seen flag per pixel.</summary>
+    internal static void BleedColour(Span<byte> rgba, int width, int height, Span<int> queue, Span<bool> seen)
     {
         var count = width * height;
-        var queue = new int[count];
-        var seen = new bool[count];
         int head = 0, tail = 0;
         for (var i = 0; i < count; i++)
         {

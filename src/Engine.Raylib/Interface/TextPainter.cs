@@ -27,6 +27,9 @@ internal sealed class TextPainter
 
     public TextPainter(UiFont font) => m_Font = font;
 
+    /// <summary>Lines drawn with the font since the counter was last cleared.</summary>
+    public int LineDraws { get; set; }
+
     /// <summary>Line widths at the font's base size, measured again only when <paramref name="version"/> changed.</summary>
     public unsafe (float[] Widths, float Max) Measure(object owner, int version, ReadOnlySpan<byte> lines, int lineCount)
     {
@@ -88,7 +91,10 @@ internal sealed class TextPainter
                     _ => boxWidth - w,
                 };
                 if (*p != 0)
+                {
                     DrawTextEx(m_Font.Font, (sbyte*)p, new Vec2(x + offset.X, y + offset.Y + i * lineHeight), fontSize, 0f, colour);
+                    LineDraws++;
+                }
                 while (*p != 0)
                     p++;
                 p++;

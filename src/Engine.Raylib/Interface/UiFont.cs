@@ -33,15 +33,106 @@ public sealed class UiFont : IDisposable
         return FromMemory(bytes, path);
     }
 
+    /// <summary>
+    /// Starts rasterising a TTF file's glyphs and packing their atlas on the thread pool, which needs no window, so
+    /// it runs while the window opens; <see cref="Finish"/> puts the atlas on the GPU. A missing file fails in Finish.
+    /// </summary>
+    public static Task<PreparedGlyphs> Begin(string path) => Task.Run(() =>
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The interface font '{path}' could not be read: {ex.Message}", ex);
+        }
+        return PreparedGlyphs.Rasterise(bytes, path);
+    });
+
+    /// <summary>Uploads glyphs prepared by <see cref="Begin"/>. Needs an open window.</summary>
+    public static unsafe UiFont Finish(Task<PreparedGlyphs> prepared)
+    {
+        var glyphs = prepared.GetAwaiter().GetResult();
+        var font = new Font
+        {
+            BaseSize = BASE_SIZE,
+            GlyphCount = glyphs.m_Count,
+            GlyphPadding = GLYPH_PADDING,
+            Glyphs = glyphs.m_Glyphs,
+            Recs = glyphs.m_Recs,
+            Texture = Raylib_cs.Raylib.LoadTextureFromImage(glyphs.m_Atlas),
+        };
+        Raylib_cs.Raylib.UnloadImage(glyphs.m_Atlas);
+        return Checked(font, glyphs.m_Name, hasMipmaps: true);
+    }
+
+    /// <summary>Runs the glyphs are rasterised in, side by side.</summary>
+    private const int RASTER_PARTS = 4;
+
+    /// <summary>Padding around each glyph in the atlas, as Raylib's own TTF loading uses.</summary>
+    private const int GLYPH_PADDING = 4;
+
+    /// <summary>Glyphs rasterised and packed into an atlas picture in CPU memory, waiting to be uploaded.</summary>
+    public sealed unsafe class PreparedGlyphs
+    {
+        internal GlyphInfo* m_Glyphs;
+        internal Rectangle* m_Recs;
+        internal Image m_Atlas;
+        internal int m_Count;
+        internal string m_Name = "";
+
+        internal static PreparedGlyphs Rasterise(byte[] ttf, string name)
+        {
+            var codepoints = Codepoints();
+            var prepared = new PreparedGlyphs { m_Name = name, m_Count = codepoints.Length };
+            // A few runs side by side, each over its share of the codepoints, then one array in codepoint order.
+            var parts = new nint[RASTER_PARTS];
+            var share = (codepoints.Length + RASTER_PARTS - 1) / RASTER_PARTS;
+            Parallel.For(0, RASTER_PARTS, part =>
+            {
+                var first = part * share;
+                var n = Math.Min(share, codepoints.Length - first);
+                fixed (byte* data = ttf)
+                fixed (int* cps = &codepoints[first])
+                    parts[part] = (nint)Raylib_cs.Raylib.LoadFontData(data, ttf.Length, BASE_SIZE, cps, n, FontType.Default);
+            });
+            if (Array.IndexOf(parts, (nint)0) >= 0)
+            {
+                foreach (var part in parts)
+                    Raylib_cs.Raylib.MemFree((void*)part);
+                throw new InvalidDataException($"The interface font '{name}' is not a usable TTF font.");
+            }
+            prepared.m_Glyphs = (GlyphInfo*)Raylib_cs.Raylib.MemAlloc((uint)(codepoints.Length * sizeof(GlyphInfo)));
+            for (var part = 0; part < RASTER_PARTS; part++)
+            {
+                var first = part * share;
+                var n = Math.Min(share, codepoints.Length - first);
+                new ReadOnlySpan<GlyphInfo>((void*)parts[part], n).CopyTo(new Span<GlyphInfo>(prepared.m_Glyphs + first, n));
+                Raylib_cs.Raylib.MemFree((void*)parts[part]);
+            }
+            Rectangle* recs = null;
+            prepared.m_Atlas = Raylib_cs.Raylib.GenImageFontAtlas(prepared.m_Glyphs, &recs, prepared.m_Count, BASE_SIZE, GLYPH_PADDING, 0);
+            prepared.m_Recs = recs;
+            // Each glyph's picture is cut from the atlas, as Raylib's own loading leaves it.
+            for (var i = 0; i < prepared.m_Count; i++)
+            {
+                Raylib_cs.Raylib.UnloadImage(prepared.m_Glyphs[i].Image);
+                prepared.m_Glyphs[i].Image = Raylib_cs.Raylib.ImageFromImage(prepared.m_Atlas, recs[i]);
+            }
+            // The mipmaps too are made here rather than by the driver, which makes them on the window's thread.
+            var atlas = prepared.m_Atlas;
+            Raylib_cs.Raylib.ImageMipmaps(&atlas);
+            prepared.m_Atlas = atlas;
+            return prepared;
+        }
+    }
+
     /// <summary>Makes the font from TTF bytes; <paramref name="name"/> names it in errors.</summary>
     public static unsafe UiFont FromMemory(byte[] ttf, string name = "font")
     {
-        // Printable ASCII and Latin-1; anything else draws as '?'.
-        var codepoints = new int[95 + 96];
-        for (var i = 0; i < 95; i++)
-            codepoints[i] = 32 + i;
-        for (var i = 0; i < 96; i++)
-            codepoints[95 + i] = 160 + i;
+        var codepoints = Codepoints();
 
         Font font;
         fixed (byte* data = ttf)
@@ -51,13 +142,30 @@ public sealed class UiFont : IDisposable
             fixed (byte* t = type)
                 font = Raylib_cs.Raylib.LoadFontFromMemory((sbyte*)t, data, ttf.Length, BASE_SIZE, cps, codepoints.Length);
         }
+        return Checked(font, name);
+    }
+
+    private static unsafe UiFont Checked(Font font, string name, bool hasMipmaps = false)
+    {
         if (!Raylib_cs.Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Rlgl.GetTextureIdDefault())
             throw new InvalidDataException($"The interface font '{name}' is not a usable TTF font.");
         var texture = font.Texture;
-        Raylib_cs.Raylib.GenTextureMipmaps(&texture);
+        if (!hasMipmaps)
+            Raylib_cs.Raylib.GenTextureMipmaps(&texture);
         font.Texture = texture;
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new UiFont(font);
+    }
+
+    /// <summary>Printable ASCII and Latin-1; anything else draws as '?'.</summary>
+    private static int[] Codepoints()
+    {
+        var codepoints = new int[95 + 96];
+        for (var i = 0; i < 95; i++)
+            codepoints[i] = 32 + i;
+        for (var i = 0; i < 96; i++)
+            codepoints[95 + i] = 160 + i;
+        return codepoints;
     }
 
     /// <summary>Width of one line (a zero-ended UTF-8 string) at a font size.</summary>

@@ -40,6 +40,18 @@ public sealed class AssetRegistry
         return false;
     }
 
+    /// <summary>Adds every asset that can fill a <typeparamref name="T"/> to <paramref name="into"/>, in registration order.</summary>
+    public void CollectAll<T>(List<T> into) where T : class
+    {
+        foreach (var t in m_Order)
+        {
+            if (!typeof(T).IsAssignableFrom(t))
+                continue;
+            foreach (var asset in m_ByType[t].Values)
+                into.Add((T)asset);
+        }
+    }
+
     /// <summary>The names of the assets that can fill a <typeparamref name="T"/>, sorted.</summary>
     public IReadOnlyList<string> NamesOf<T>() => NamesOf(typeof(T));
 

@@ -49,6 +49,7 @@ public abstract class GameHost : IDisposable
         Tweens = new TweenRunner(this);
         Animation = new AnimationSystem(this);
         Rendering = new RenderWorld();
+        Stats = new FrameStats(this);
     }
 
     /// <summary>The folder of the preference file, the log, the analytics reports and the player data.</summary>
@@ -68,8 +69,14 @@ public abstract class GameHost : IDisposable
     /// <summary>Sources, one-shots, master volume and mute, and the device they are heard through. Made on first use.</summary>
     public Sound.SoundSystem Sound => m_Sound ??= new(this);
 
+    /// <summary>Clones kept for reuse (effects that play again and again). Made on first use.</summary>
+    public ClonePool Pools => field ??= new(this);
+
     /// <summary>The user interface: canvases, world labels, pointer events. Made on first use.</summary>
     public Interface.InterfaceSystem Interface => m_Interface ??= new(this);
+
+    /// <summary>How long frames take and what they allocate, for the result line and the benchmarks.</summary>
+    public FrameStats Stats { get; }
 
     /// <summary>What there is to draw; only the windowed host reads it.</summary>
     public RenderWorld Rendering { get; }
@@ -193,6 +200,7 @@ public abstract class GameHost : IDisposable
             RequestQuit();
             return;
         }
+        Stats.BeginFrame();
         TakeInput(realDelta);
         RunStage(static h => h.m_Interface?.RunInputStage(), "The interface's pointer stage");
 
@@ -217,12 +225,19 @@ public abstract class GameHost : IDisposable
         Draw();
 
         Lifecycle.ApplyDestroys();
+        var loads = Scenes.LoadCount;
         Scenes.ApplyPendingLoad();
+        if (Scenes.LoadCount != loads)
+            AfterSceneLoad();
         Prefs.Flush();
 
         // Last, so every start, stop and volume change of the frame (scene loads included) is heard this frame.
         RunStage(static h => h.m_Sound?.Update(), "The sound stage");
     }
+
+    /// <summary>Runs at the end of a frame that loaded a scene: the window host gives back the memory the old scene held.</summary>
+    protected virtual void AfterSceneLoad() { }
+
 
     /// <summary>Reads this frame's devices into <paramref name="frame"/> (its keys, buttons and axes are cleared first).</summary>
     protected abstract void ReadDevices(InputFrame frame);

@@ -8,7 +8,8 @@ namespace CashSprint.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> m_QueryScratch = new(32);
-    private readonly IComparer<Collider> m_ById = Comparer<Collider>.Create(static (a, b) => a.m_Id.CompareTo(b.m_Id));
+    // A comparison rather than a comparer: sorting with a comparer makes a delegate of its Compare on every call.
+    private static readonly Comparison<Collider> m_ById = static (a, b) => a.m_Id.CompareTo(b.m_Id);
     private DynamicTree.RayCastFilterPre m_RayPre = null!;
     private DynamicTree.RayCastFilterPost m_RayPost = null!;
     private int m_QueryMask;

@@ -4,7 +4,7 @@ namespace CashSprint.Engine.Rendering;
 /// A burst of small pieces thrown out from the object and falling under gravity: sparkles, confetti, fireworks,
 /// bills bursting from a block. The pieces are child objects made once and reused for every burst.
 /// </summary>
-public sealed class ParticleBurst : Component, IEveryFrame
+public sealed class ParticleBurst : Component, IEveryFrame, IPreparedInPool
 {
     /// <summary>The shape of each piece; a small cube when none.</summary>
     public MeshData? mesh;
@@ -39,7 +39,7 @@ public sealed class ParticleBurst : Component, IEveryFrame
 
     public bool playOnEnable = true;
 
-    /// <summary>Removes the object once a burst has finished.</summary>
+    /// <summary>Removes the object once a burst has finished: back to the host's pool when it came from there, else destroyed.</summary>
     public bool destroyWhenDone;
 
     private Transform[] m_Pieces = [];
@@ -88,7 +88,7 @@ public sealed class ParticleBurst : Component, IEveryFrame
             for (var i = 0; i < m_Pieces.Length; i++)
                 m_Pieces[i].Object.SetActive(false);
             if (destroyWhenDone)
-                Host.Destroy(Object);
+                Host.Pools.Return(Object);
             return;
         }
         var fade = 1f - m_Age / lifetime;
@@ -103,6 +103,9 @@ public sealed class ParticleBurst : Component, IEveryFrame
             t.LocalScale = scale;
         }
     }
+
+    /// <summary>Builds the pieces ahead of the first burst.</summary>
+    public void PrepareForReuse() => EnsurePieces();
 
     private void EnsurePieces()
     {

@@ -20,6 +20,9 @@ public sealed class RenderWorld
 
     public int RendererCount => m_Renderers.Count;
 
+    /// <summary>Meshes and pictures to put on the GPU ahead of their first use.</summary>
+    public UploadQueue Uploads { get; } = new();
+
     internal void Add(MeshRenderer r) => m_Renderers.Add(r);
 
     internal void Remove(MeshRenderer r) => m_Renderers.Remove(r);
@@ -27,8 +30,9 @@ public sealed class RenderWorld
     /// <summary>The draw items of this frame; valid until the next call.</summary>
     public ReadOnlySpan<DrawItem> Collect()
     {
+        // Room for twice as many as now: bursts of effects come and go during play, and growing allocates.
         if (m_Items.Length < m_Renderers.Count)
-            Array.Resize(ref m_Items, Math.Max(m_Renderers.Count, m_Items.Length * 2));
+            m_Items = new DrawItem[Math.Max(m_Renderers.Count * 2, m_Items.Length * 2)];
         var n = 0;
         for (var i = 0; i < m_Renderers.Count; i++)
         {

@@ -75,6 +75,9 @@ public sealed class SceneManager
     /// </summary>
     public bool ReloadActive() => Request(Find(Active.BuildIndex), Active.Name);
 
+    /// <summary>Scenes loaded since the host started; frame statistics use it to tell level starts from play.</summary>
+    public int LoadCount { get; private set; }
+
     /// <summary>True while a load waits for the end of the frame.</summary>
     public bool LoadPending => m_Requested is not null;
 
@@ -169,6 +172,7 @@ public sealed class SceneManager
 
         Active = scene;
         scene.IsLive = true;
+        LoadCount++;
         scene.CopyRoots(m_RootScratch);
         foreach (var root in m_RootScratch)
             m_Host.Lifecycle.RefreshActive(root);

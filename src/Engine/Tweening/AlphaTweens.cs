@@ -7,7 +7,7 @@ public static class AlphaTweens
 {
     /// <summary>Fades the alpha to <paramref name="end"/>.</summary>
     public static TweenJob FadeTo<T>(this T graphic, float end, float duration) where T : Component, IAlphaTarget =>
-        graphic.Host.Tweens.To(() => graphic.Alpha, a => graphic.Alpha = a, end, duration, graphic, graphic.Object);
+        graphic.Host.Tweens.Fade(graphic, graphic, end, duration);
 
     /// <summary>Removes every tween of this graphic.</summary>
     public static int KillTweens<T>(this T graphic, bool complete = false) where T : Component, IAlphaTarget =>

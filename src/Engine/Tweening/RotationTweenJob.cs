@@ -1,24 +1,38 @@
 namespace CashSprint.Engine.Tweening;
 
-/// <summary>A rotation tween of a transform, in world or local space.</summary>
+/// <summary>A rotation tween of a transform, in world or local space; reused by its runner once over.</summary>
 internal sealed class RotationTweenJob : TweenJob
 {
-    private readonly Transform m_Transform;
-    private readonly bool m_Local;
-    private readonly RotateMode m_Mode;
-    private readonly Vec3 m_EndEuler;
+    private Transform m_Transform = null!;
+    private bool m_Local;
+    private RotateMode m_Mode;
+    private Vec3 m_EndEuler;
     private Vec3 m_StartEuler;
     private Quat m_Start;
     private Quat m_End;
 
-    public RotationTweenJob(Transform transform, Vec3 endEuler, float duration, bool local, RotateMode mode)
-        : base(transform, transform.Object, duration)
+    internal RotationTweenJob() : base(null, null, 0f) { }
+
+    /// <summary>Sets the job up for <paramref name="transform"/>; the job is new or a finished one reused.</summary>
+    internal RotationTweenJob Begin(Transform transform, Vec3 endEuler, float duration, bool local, RotateMode mode)
     {
+        Reuse(transform, transform.Object, duration);
         m_Transform = transform;
         m_Local = local;
         m_Mode = mode;
         m_EndEuler = endEuler;
         m_End = EulerAngles.ToQuaternion(endEuler);
+        m_StartEuler = default;
+        m_Start = Quat.Identity;
+        return this;
+    }
+
+    internal override Transform? SightAnchor => m_Transform;
+
+    internal override void Recycle(TweenRunner runner)
+    {
+        m_Transform = null!;
+        runner.m_SpareTurns.Push(this);
     }
 
     public void SetStart(Vec3 startEuler)

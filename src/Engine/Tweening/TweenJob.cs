@@ -7,15 +7,25 @@ namespace CashSprint.Engine.Tweening;
 /// Values are computed from the elapsed time, so every frame shows the exact value for its time.
 /// A routine can wait for a tween by yielding it.
 /// </summary>
+/// <remarks>
+/// The library reuses the tween objects of moves, turns, scales and fades once they are over (from the update after
+/// the one that ended them), so a frame of play allocates nothing: keep a tween only while <see cref="IsActive"/>.
+/// </remarks>
 public abstract class TweenJob : IWaitCondition
 {
     private Action? m_OnComplete;
+    private Delegate? m_OnCompleteWithState;
+    private object? m_CompleteState;
+    private Action<Delegate, object?>? m_InvokeWithState;
     private float m_Elapsed;
     private bool m_Started;
     private bool m_Completed;
 
     internal TweenRunner? m_Runner;
     internal bool m_Dead;
+
+    /// <summary>An endless loop found beyond the fog at its last look; it is looked at again every few frames.</summary>
+    internal bool m_OutOfSight;
 
     private protected TweenJob(object? target, SceneObject? owner, float duration)
     {
@@ -24,14 +34,41 @@ public abstract class TweenJob : IWaitCondition
         Duration = Math.Max(0f, duration);
     }
 
+    /// <summary>Makes a finished tween as good as new for another target, so it can run again.</summary>
+    private protected void Reuse(object? target, SceneObject? owner, float duration)
+    {
+        Target = target;
+        Owner = owner;
+        Duration = Math.Max(0f, duration);
+        Ease = Easing.Default;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Delay = 0f;
+        Snapping = false;
+        IgnoresTimeScale = false;
+        m_OnComplete = null;
+        m_OnCompleteWithState = null;
+        m_CompleteState = null;
+        m_InvokeWithState = null;
+        m_Elapsed = 0f;
+        m_Started = false;
+        m_Completed = false;
+        m_Runner = null;
+        m_Dead = false;
+        m_OutOfSight = false;
+    }
+
+    /// <summary>Hands a finished tween back to its runner's spare ones; only the kinds that are reused do anything.</summary>
+    internal virtual void Recycle(TweenRunner runner) { }
+
     /// <summary>What the tween animates; removing a target's tweens matches on it.</summary>
-    public object? Target { get; }
+    public object? Target { get; private set; }
 
     /// <summary>The object whose destruction ends the tween silently.</summary>
-    public SceneObject? Owner { get; }
+    public SceneObject? Owner { get; private set; }
 
     /// <summary>Seconds of one pass.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     public Ease Ease { get; private set; } = Easing.Default;
     public int Loops { get; private set; } = 1;
@@ -86,8 +123,41 @@ public abstract class TweenJob : IWaitCondition
     /// <summary>Runs once, after the final value has been written.</summary>
     public TweenJob OnComplete(Action callback)
     {
+        FoldStateCallback();
         m_OnComplete += callback;
         return this;
+    }
+
+    /// <summary>
+    /// Runs once, after the final value has been written, with <paramref name="state"/> as its argument: with a method
+    /// group or a static lambda kept in a field, this allocates nothing where a capturing lambda would.
+    /// </summary>
+    public TweenJob OnComplete<TState>(Action<TState> callback, TState state) where TState : class
+    {
+        FoldStateCallback();
+        m_OnCompleteWithState = callback;
+        m_CompleteState = state;
+        m_InvokeWithState = StateInvoker<TState>.call;
+        return this;
+    }
+
+    /// <summary>Moves a waiting stateful callback into the plain ones (a closure), so callbacks run in the order given.</summary>
+    private void FoldStateCallback()
+    {
+        if (m_OnCompleteWithState is null)
+            return;
+        m_OnComplete += Bind(m_InvokeWithState!, m_OnCompleteWithState, m_CompleteState);
+        m_OnCompleteWithState = null;
+        m_CompleteState = null;
+        m_InvokeWithState = null;
+    }
+
+    // Its own method: a closure's captured locals are allocated on entry to the method that declares them.
+    private static Action Bind(Action<Delegate, object?> invoke, Delegate callback, object? state) => () => invoke(callback, state);
+
+    private static class StateInvoker<TState> where TState : class
+    {
+        public static readonly Action<Delegate, object?> call = static (callback, state) => ((Action<TState>)callback)((TState)state!);
     }
 
     /// <summary>
@@ -103,6 +173,15 @@ public abstract class TweenJob : IWaitCondition
     private protected void MarkStartCaptured() => m_Started = true;
 
     internal bool OwnerGone => Owner is not null && Owner.IsDestroyed;
+
+    /// <summary>The transform whose place decides whether an endless loop is out of sight; null for tweens that always run.</summary>
+    internal virtual Transform? SightAnchor => null;
+
+    /// <summary>An endless loop that has started: it never completes, so skipping its writes changes nothing but what it shows.</summary>
+    internal bool RunsForEver => Loops < 0 && m_Started;
+
+    /// <summary>Lets time pass without writing: the next written value is the exact one for its time all the same.</summary>
+    internal void PassTime(float dt, float unscaledDt) => m_Elapsed += IgnoresTimeScale ? unscaledDt : dt;
 
     /// <summary>Advances by <paramref name="dt"/>; true when finished.</summary>
     internal bool Advance(float dt, float unscaledDt)
@@ -167,5 +246,7 @@ public abstract class TweenJob : IWaitCondition
             return;
         m_Completed = true;
         m_OnComplete?.Invoke();
+        if (m_OnCompleteWithState is not null)
+            m_InvokeWithState!(m_OnCompleteWithState, m_CompleteState);
     }
 }

@@ -5,13 +5,41 @@ namespace CashSprint.Engine.Tweening;
 /// A tween whose owner object is destroyed ends silently. A tween whose writing throws is logged once and ends without
 /// completing; a completion callback that throws is logged and the others go on.
 /// </summary>
+/// <remarks>
+/// Endless moves, turns and scales of objects beyond the main camera's fog (where nothing is drawn) let their time pass
+/// without writing: the bob and spin of every pickup down the course cost next to nothing until they come into view,
+/// and then show the exact value for their time. Without a main camera every tween writes.
+/// </remarks>
 public sealed class TweenRunner
 {
     private readonly List<TweenJob> m_Jobs = new();
+    // Finished tweens wait out one update before reuse, so a routine that waited on one sees it finished.
+    private readonly List<TweenJob> m_Finished = new();
+    internal readonly Stack<TransformTweenJob> m_SpareMoves = new();
+    internal readonly Stack<RotationTweenJob> m_SpareTurns = new();
+    internal readonly Stack<AlphaTweenJob> m_SpareFades = new();
+    internal readonly Stack<FieldOfViewTweenJob> m_SpareLenses = new();
     private int m_Walking;
     private bool m_HasDead;
 
-    internal TweenRunner(GameHost host) => Host = host;
+    /// <summary>Spare tweens made with the runner, so the first moves of play take spares like all later ones.</summary>
+    private const int SPARE_MOVES = 64;
+
+    private const int SPARE_OTHERS = 16;
+
+    internal TweenRunner(GameHost host)
+    {
+        Host = host;
+        m_Jobs.Capacity = SPARE_MOVES * 2;
+        for (var i = 0; i < SPARE_MOVES; i++)
+            m_SpareMoves.Push(new TransformTweenJob());
+        for (var i = 0; i < SPARE_OTHERS; i++)
+        {
+            m_SpareTurns.Push(new RotationTweenJob());
+            m_SpareFades.Push(new AlphaTweenJob());
+            m_SpareLenses.Push(new FieldOfViewTweenJob());
+        }
+    }
 
     public GameHost Host { get; }
 
@@ -55,6 +83,22 @@ public sealed class TweenRunner
         return Add(job);
     }
 
+    /// <summary>A move or scale tween, reused when one is spare.</summary>
+    internal TweenJob Move(Transform transform, TransformTweenJob.Channel channel, Vec3 end, float duration) =>
+        Add((m_SpareMoves.TryPop(out var job) ? job : new TransformTweenJob()).Begin(transform, channel, end, duration));
+
+    /// <summary>A rotation tween, reused when one is spare; not yet started.</summary>
+    internal RotationTweenJob Turn(Transform transform, Vec3 endEuler, float duration, bool local, RotateMode mode) =>
+        (m_SpareTurns.TryPop(out var job) ? job : new RotationTweenJob()).Begin(transform, endEuler, duration, local, mode);
+
+    /// <summary>A fade, reused when one is spare.</summary>
+    internal TweenJob Fade(Component graphic, Animation.IAlphaTarget alpha, float end, float duration) =>
+        Add((m_SpareFades.TryPop(out var job) ? job : new AlphaTweenJob()).Begin(graphic, alpha, end, duration));
+
+    /// <summary>A field-of-view tween, reused when one is spare; not yet started.</summary>
+    internal FieldOfViewTweenJob Lens(Rendering.ViewCamera camera, float end, float duration) =>
+        (m_SpareLenses.TryPop(out var job) ? job : new FieldOfViewTweenJob()).Begin(camera, end, duration);
+
     internal TweenJob Add(TweenJob job)
     {
         job.m_Runner = this;
@@ -96,8 +140,23 @@ public sealed class TweenRunner
             Sweep();
     }
 
+    /// <summary>Beyond the fog's end by this much, an endless loop is out of sight.</summary>
+    private const float SIGHT_MARGIN = 10f;
+
+    /// <summary>Whether an endless loop is in sight is looked at every this many frames (each loop on its own frame).</summary>
+    private const int SIGHT_CHECK_FRAMES = 8;
+
     internal void Update(float dt)
     {
+        var camera = Host.MainCamera;
+        var cull = camera is not null;
+        var eye = cull ? camera!.Transform.Position : Vec3.Zero;
+        var sight = Host.Rendering.Settings.fogEnd + SIGHT_MARGIN;
+        var sight2 = sight * sight;
+        var frame = (int)(Host.Time.FrameCount % SIGHT_CHECK_FRAMES);
+        for (var i = 0; i < m_Finished.Count; i++)
+            m_Finished[i].Recycle(this);
+        m_Finished.Clear();
         var unscaled = Host.Time.UnscaledFrameTime;
         m_Walking++;
         // Tweens started by callbacks during this walk begin at the next update.
@@ -112,6 +171,22 @@ public sealed class TweenRunner
                 job.m_Dead = true;
                 m_HasDead = true;
                 continue;
+            }
+            if (cull && job.RunsForEver)
+            {
+                // Each loop is looked at every few frames, in turn: a pickup coming out of the fog starts moving within
+                // a few frames, while it is still too faint to tell, and the looks cost little.
+                if ((i % SIGHT_CHECK_FRAMES) == frame)
+                    job.m_OutOfSight = job.SightAnchor is { } anchor && Vec3.DistanceSquared(anchor.Position, eye) > sight2;
+                if (job.m_OutOfSight)
+                {
+                    job.PassTime(dt, unscaled);
+                    continue;
+                }
+            }
+            else
+            {
+                job.m_OutOfSight = false;
             }
             bool finished;
             try
@@ -166,7 +241,16 @@ public sealed class TweenRunner
 
     private void Sweep()
     {
-        m_Jobs.RemoveAll(static j => j.m_Dead);
+        var kept = 0;
+        for (var i = 0; i < m_Jobs.Count; i++)
+        {
+            var job = m_Jobs[i];
+            if (job.m_Dead)
+                m_Finished.Add(job);
+            else
+                m_Jobs[kept++] = job;
+        }
+        m_Jobs.RemoveRange(kept, m_Jobs.Count - kept);
         m_HasDead = false;
     }
 }

@@ -65,8 +65,7 @@ public sealed class CameraFollow : Component, IAfterFrame
         if (camera is null)
             return;
         // The start is taken now, not at the tween's first update, so a zoom on top of a zoom starts where the lens is.
-        Host.Tweens.FromTo(() => camera.fieldOfView, _v => camera.fieldOfView = _v, camera.fieldOfView, targetZoom, duration, camera, camera.Object)
-            .SetLoops(2, LoopType.Yoyo);
+        camera.FieldOfViewFromTo(camera.fieldOfView, targetZoom, duration).SetLoops(2, LoopType.Yoyo);
     }
 
     /// <summary>Moves the follow offset to the level-end viewpoint; each call adds <see cref="flayView"/> once more.</summary>

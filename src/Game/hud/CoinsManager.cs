@@ -33,6 +33,9 @@ public sealed class CoinsManager : Component
     /// <summary>The idle coins, first in, first out.</summary>
     public readonly Queue<SceneObject> coinsQueue = new();
 
+    private Action<SceneObject>? m_Land;
+    private Action<SceneObject>? m_DestroyClone;
+
     /// <summary>Shortest flight, in seconds (0.5 … 1).</summary>
     public float minAnimDuration = 0.5f;
 
@@ -115,7 +118,7 @@ public sealed class CoinsManager : Component
         var clone = Host.Clone(_obj, Transform.Position, Transform);
         var text = clone.GetComponent<Text>();
         var moved = text is not null ? text.Transform : clone.Transform;
-        moved.LocalMoveTo(new Vec3(0f, 100f, 0f), 0.5f).OnComplete(() => Host.Destroy(clone));
+        moved.LocalMoveTo(new Vec3(0f, 100f, 0f), 0.5f).OnComplete(m_DestroyClone ??= DestroyClone, clone);
     }
 
     protected override void OnCreated()
@@ -157,12 +160,17 @@ public sealed class CoinsManager : Component
         _coin.SetActive(true);
         _coin.Transform.Position = _from;
         var duration = Host.Random.Range(minAnimDuration, maxAnimDuration);
-        _coin.Transform.MoveTo(_to, duration).SetEase(_ease).SetSnapping(false).OnComplete(() =>
-        {
-            _coin.SetActive(false);
-            coinsQueue.Enqueue(_coin);
-        });
+        _coin.Transform.MoveTo(_to, duration).SetEase(_ease).SetSnapping(false).OnComplete(m_Land ??= Land, _coin);
     }
+
+    /// <summary>A coin at the end of its flight goes back to the pool, hidden.</summary>
+    private void Land(SceneObject _coin)
+    {
+        _coin.SetActive(false);
+        coinsQueue.Enqueue(_coin);
+    }
+
+    private void DestroyClone(SceneObject _clone) => Host.Destroy(_clone);
 
     private void LoadCoins() => coins = Host.Prefs.GetInt(Key.Coins, 0);
 

@@ -44,6 +44,8 @@ public sealed class UIManager : Component
     /// <summary>The floating texts' home point: the component's local position, taken as a world position.</summary>
     private Vec3 HomePoint => Transform.LocalPosition;
 
+    private Action<Text>? m_ReturnText;
+
     protected override void OnCreated()
     {
         if (!instance.Exists())
@@ -86,14 +88,17 @@ public sealed class UIManager : Component
         _text.FadeTo(0.2f, 0.6f).SetDelay(0.1f);
         _text.Transform.LocalMoveTo(start + new Vec3(0f, RISE, 0f), 0.5f)
             .SetSnapping(false)
-            .OnComplete(() =>
-            {
-                if (!_text.Exists())
-                    return;
-                _text.Transform.Position = HomePoint;
-                _text.Object.SetActive(false);
-                texts.Enqueue(_text);
-            });
+            .OnComplete(m_ReturnText ??= ReturnText, _text);
+    }
+
+    /// <summary>A text back from its flight goes home, hidden, to the end of the queue.</summary>
+    private void ReturnText(Text _text)
+    {
+        if (!_text.Exists())
+            return;
+        _text.Transform.Position = HomePoint;
+        _text.Object.SetActive(false);
+        texts.Enqueue(_text);
     }
 
     /// <summary>Pops up the praise image with a picture drawn at random; with no pictures it keeps the one it shows.</summary>

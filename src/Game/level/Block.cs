@@ -44,6 +44,9 @@ public sealed class Block : Component, ITriggerReceiver
         blockMoney = Host.Random.Range(minMoney, maxMoney);
         ShowPrice();
         duration = blockMoney;
+        // The burst of a paid block is ready before play, so paying allocates nothing.
+        if (moneyEffect.Exists())
+            Host.Pools.Prepare(moneyEffect!, 1);
     }
 
     void ITriggerReceiver.TriggerStaying(Collider _other)
@@ -72,7 +75,7 @@ public sealed class Block : Component, ITriggerReceiver
             if (moneyEffect.Exists())
             {
                 var at = text.Exists() ? text.Transform.Position : Transform.Position;
-                Host.Clone(moneyEffect, at);
+                Host.Pools.Take(moneyEffect!, at);
             }
             Host.Destroy(Object);
         }

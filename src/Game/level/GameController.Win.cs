@@ -16,6 +16,7 @@ public sealed partial class GameController
     {
         if (m_GameOver)
             return;
+        Host.Stats.Playing = false;
         StartRoutine(OnPlayerWin);
     }
 
@@ -55,7 +56,7 @@ public sealed partial class GameController
         {
             var k = Host.Random.Range(-3, 3);
             if (winEffect is not null && player.Exists())
-                Host.Clone(winEffect, player.Transform.Position + new Vec3(0f, 1f, 0f) + new Vec3(k, 0f, 0f));
+                Host.Pools.Take(winEffect, player.Transform.Position + new Vec3(0f, 1f, 0f) + new Vec3(k, 0f, 0f));
             yield return Wait.Seconds(1f);
         }
     }

@@ -84,10 +84,15 @@ public sealed partial class GameController : Component
 
     protected override void OnFirstFrame()
     {
+        // The frame figures count play from the press of play to the run's outcome.
+        Host.Stats.Playing = false;
         pageController = PageController.instance;
         m_NextLevel = IsTestCourse ? LevelIndex.TEST_COURSE : LevelIndex.ReadNextLevel(Host);
         levelUI = LevelIndex.ReadLevelUi(Host);
         CountLevelMoney();
+        // Fireworks overlap by one: each lasts longer than the second between them.
+        if (winEffect is not null)
+            Host.Pools.Prepare(winEffect, 2);
         if (testMode)
             StartTheGame();
     }
@@ -101,6 +106,7 @@ public sealed partial class GameController : Component
         // Left open, the settings would be open again on the menu after a replay.
         if (Menu.SettingsMenu.instance.Exists())
             Menu.SettingsMenu.instance!.Collapse();
+        Host.Stats.Playing = true;
         pageController?.TurnPageOff(PageType.MainMenuPage, PageType.PlayPage, false);
     }
 
@@ -116,6 +122,7 @@ public sealed partial class GameController : Component
         if (m_GameOver || m_WinBegun)
             return;
         m_GameOver = true;
+        Host.Stats.Playing = false;
         m_LoseCause = _cause;
         // Physics may still drop the runner and its lose motion plays on, but it neither steers nor runs any more.
         if (player.Exists())

@@ -43,14 +43,18 @@ public sealed class MoneyBag : Component
         if (mainBon.LocalScale.X > bagSclaeLimit)
             return;
         var main = mainBon;
-        var second = secondBon;
         main.ScaleTo(main.LocalScale + Vec3.One * scaleIntervale, 0.1f)
-            .OnComplete(() =>
-            {
-                if (second.Exists())
-                    second.ScaleXTo(main.LocalScale.X, 0.1f);
-            });
+            .OnComplete(m_FollowMain ??= FollowMain, main);
     }
+
+    /// <summary>The second bone catches up with the width the main one has grown to.</summary>
+    private void FollowMain(Transform _main)
+    {
+        if (secondBon.Exists())
+            secondBon!.ScaleXTo(_main.LocalScale.X, 0.1f);
+    }
+
+    private Action<Transform>? m_FollowMain;
 
     /// <summary>A payment step: <paramref name="_money"/> is the new money total. Nothing before the first pickup.</summary>
     public void DescountMoney(float _money)

@@ -67,6 +67,20 @@ public sealed partial class PlayerControlle
 
     private readonly List<Collider> m_Nearby = new(16);
 
+    /// <summary>Sparkles that can be in the air at once; made while the level starts, so pickups allocate nothing.</summary>
+    private const int SPARKLES_AHEAD = 8;
+
+    /// <summary>The money area's pull takes gold faster than its sparkles fade.</summary>
+    private const int GOULD_SPARKLES_AHEAD = 16;
+
+    private void PrepareHitEffects()
+    {
+        if (moneyHitEffect.Exists())
+            Host.Pools.Prepare(moneyHitEffect!, SPARKLES_AHEAD);
+        if (gouldHitEffect.Exists())
+            Host.Pools.Prepare(gouldHitEffect!, GOULD_SPARKLES_AHEAD);
+    }
+
     /// <summary>A pickup worth <paramref name="_amount"/>.</summary>
     private void AddGoldAmount(Collider _other, int _amount, SceneObject? _hitEffect, SoundClip? _sound)
     {
@@ -88,7 +102,7 @@ public sealed partial class PlayerControlle
         pickup.Transform.ScaleTo(0f, 0.05f);
         Host.Destroy(pickup, 0.1f);
         if (_hitEffect.Exists())
-            Host.Clone(_hitEffect, pickup.Transform.Position + Vec3.UnitZ);
+            Host.Pools.Take(_hitEffect!, pickup.Transform.Position + Vec3.UnitZ);
         PlayRunnerSound(_sound);
         if (UIManager.instance.Exists())
             UIManager.instance.ActivePlusOne(pickup.Transform.Position);

@@ -86,6 +86,7 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
         body = GetComponent<RigidBody>();
         // The shop's choice of outfit and bag, worn from the first drawn frame.
         RunnerLook.Dress(Object);
+        PrepareHitEffects();
     }
 
     public void EveryFrame()

@@ -60,8 +60,10 @@ public class EndToEndTests
         Assert.Equal(0, RunStats.Lost);
         Assert.Equal("Dance", runner.animator!.CurrentStateName);
 
-        // Fireworks remove themselves once their burst is over, so every one seen is kept.
-        var fireworks = new HashSet<SceneObject>();
+        // Fireworks go back to the effect pool once their burst is over and are launched again, so launches are
+        // counted: a firework seen in the air that was not in the air the frame before.
+        var inAir = new HashSet<SceneObject>();
+        var fireworks = new List<SceneObject>();
         void Watch(double _seconds)
         {
             for (var i = 0; i < (int)Math.Ceiling(_seconds * 60); i++)
@@ -70,8 +72,13 @@ public class EndToEndTests
                 var scene = host.Scenes.Active;
                 for (var r = 0; r < scene.RootCount; r++)
                 {
-                    if (scene.GetRoot(r).Name == "Firework")
-                        fireworks.Add(scene.GetRoot(r));
+                    var root = scene.GetRoot(r);
+                    if (root.Name != "Firework")
+                        continue;
+                    if (root.ActiveSelf && inAir.Add(root))
+                        fireworks.Add(root);
+                    else if (!root.ActiveSelf)
+                        inAir.Remove(root);
                 }
             }
         }

@@ -85,7 +85,7 @@ internal sealed class LevelRig : IDisposable
         for (var i = 0; i < scene.RootCount; i++)
         {
             var root = scene.GetRoot(i);
-            if (root.Name == _name && !root.IsDestroyed)
+            if (root.Name == _name && !root.IsDestroyed && root.ActiveSelf)
                 found.Add(root);
         }
         return found;

@@ -187,7 +187,7 @@ internal sealed class MoneyFixture : IDisposable
         return m_Police[0];
     }
 
-    /// <summary>How many objects of the active scene carry <paramref name="_name"/> at the top level.</summary>
+    /// <summary>How many active objects of the active scene carry <paramref name="_name"/> at the top level (spare pooled effects wait hidden).</summary>
     public int CountRoots(string _name)
     {
         var scene = host.Scenes.Active;
@@ -195,7 +195,7 @@ internal sealed class MoneyFixture : IDisposable
         for (var i = 0; i < scene.RootCount; i++)
         {
             var root = scene.GetRoot(i);
-            if (root.Name == _name && !root.IsDestroyed)
+            if (root.Name == _name && !root.IsDestroyed && root.ActiveSelf)
                 n++;
         }
         return n;

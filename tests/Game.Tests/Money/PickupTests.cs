@@ -113,7 +113,7 @@ public class PickupTests
         var scene = _f.host.Scenes.Active;
         for (var i = 0; i < scene.RootCount; i++)
         {
-            if (scene.GetRoot(i).Name == _name)
+            if (scene.GetRoot(i).Name == _name && scene.GetRoot(i).ActiveSelf)
                 return scene.GetRoot(i);
         }
         throw new InvalidOperationException("no " + _name);

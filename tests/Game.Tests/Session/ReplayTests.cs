@@ -52,7 +52,9 @@ public sealed class ReplayTests
         var (recording, result) = Record(240);
         Assert.Contains("runnerX=3.00 ", result);
         Assert.Contains(" outcome=", result);
-        Assert.Equal(result, Replay(recording));
+        // The frame figures measure the machine, not the run.
+        Assert.Equal(GameSetup.RunResult(result), GameSetup.RunResult(Replay(recording)));
+        Assert.DoesNotContain("fps=", GameSetup.RunResult(result));
         // Frames where nothing changed cost a byte.
         Assert.InRange(recording.Length, 1, 2000);
     }

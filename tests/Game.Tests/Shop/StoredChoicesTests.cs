@@ -59,7 +59,7 @@ public sealed class StoredChoicesTests : IDisposable
 
         Assert.Equal(0, GameDataManager.playerData.selectedItemIndex);
         Assert.Contains(rig.Log.Warnings, _w => _w.Contains($"the selected outfit {index} is not one of the 8 outfits", StringComparison.Ordinal));
-        Assert.Contains("skin=0", GameSetup.ResultLine(rig.Host).Split(' '));
+        Assert.Contains(" skin=0 ", GameSetup.ResultLine(rig.Host) + " ", StringComparison.Ordinal);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class StoredChoicesTests : IDisposable
 
         Assert.Equal(5, GameController.instance!.player!.GetComponent<RunnerLook>()!.OutfitIndex);
         Assert.False(ShopPage.IsOwned(ShopTab.Outfits, 5));
-        Assert.Contains("skin=5", GameSetup.ResultLine(rig.Host).Split(' '));
+        Assert.Contains(" skin=5 ", GameSetup.ResultLine(rig.Host) + " ", StringComparison.Ordinal);
     }
 
     private void Store<T>(T _record, string _name)

@@ -105,7 +105,9 @@ public sealed partial class AudioController : Component
         // The job's first step only waits, so nothing reads the table before the entry is in.
         var routine = StartRoutine(RunAudioJob(_job));
         m_JobTable[_job.type] = routine;
-        Log("Starting job on [" + _job.type + "] with operation: " + _job.action);
+        // The messages are built only when they are shown: a job starts with every sound the game asks for.
+        if (debug)
+            Log("Starting job on [" + _job.type + "] with operation: " + _job.action);
     }
 
     private void RemoveConflictingJobs(AudioType _type)
@@ -129,7 +131,8 @@ public sealed partial class AudioController : Component
     {
         if (!m_JobTable!.TryGetValue(_type, out var routine))
         {
-            Log("Trying to stop a job [" + _type + "] that is not running.");
+            if (debug)
+                Log("Trying to stop a job [" + _type + "] that is not running.");
             return;
         }
         StopRoutine(routine);
@@ -185,14 +188,16 @@ public sealed partial class AudioController : Component
         }
 
         m_JobTable!.Remove(_job.type);
-        Log("Job count: " + m_JobTable.Count);
+        if (debug)
+            Log("Job count: " + m_JobTable.Count);
     }
 
     private AudioTrack? GetAudioTrack(AudioType _type, string _job = "")
     {
         if (m_AudioTable!.TryGetValue(_type, out var track))
             return track;
-        LogWarning("You are trying to <color=#fff>" + _job + "</color> for [" + _type + "] but no track was found supporting this audio type.");
+        if (debug)
+            LogWarning("You are trying to <color=#fff>" + _job + "</color> for [" + _type + "] but no track was found supporting this audio type.");
         return null;
     }
 

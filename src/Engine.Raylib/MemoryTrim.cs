@@ -1,0 +1,51 @@
+using System.Runtime;
+using System.Runtime.InteropServices;
+
+namespace CashSprint.Engine.Raylib;
+
+/// <summary>
+/// Gives memory back: once after start-up, a full compacting collection (the large-object heap too) drops the tens
+/// of megabytes start-up leaves, which play, allocating nothing, would never collect; after each later load a
+/// collection of the young generations drops the load's garbage in a millisecond or two. On glibc the C heap then
+/// hands its free pages to the system, which matters because the software GL driver frees much of what it
+/// allocates while loading.
+/// </summary>
+internal static partial class MemoryTrim
+{
+    private static bool m_NoTrim;
+
+    /// <summary>Collects (everything, compacting, when <paramref name="full"/>; else the young generations) and trims; returns the milliseconds it took.</summary>
+    public static double Run(bool full)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (full)
+        {
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
+        else
+        {
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        }
+        TrimNativeHeap();
+        return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static void TrimNativeHeap()
+    {
+        if (m_NoTrim || !OperatingSystem.IsLinux())
+            return;
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Not glibc (musl, for one): nothing to trim with.
+            m_NoTrim = true;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
+}

@@ -1,0 +1,39 @@
+using CashSprint.Engine.Animation;
+
+namespace CashSprint.Engine.Tweening;
+
+/// <summary>A fade of anything with an alpha, without closures, reused by its runner once over.</summary>
+internal sealed class AlphaTweenJob : TweenJob
+{
+    private IAlphaTarget m_Graphic = null!;
+    private float m_Start;
+    private float m_End;
+
+    internal AlphaTweenJob() : base(null, null, 0f) { }
+
+    internal AlphaTweenJob Begin(Component graphic, IAlphaTarget alpha, float end, float duration)
+    {
+        Reuse(graphic, graphic.Object, duration);
+        m_Graphic = alpha;
+        m_End = end;
+        m_Start = 0f;
+        return this;
+    }
+
+    internal override void Recycle(TweenRunner runner)
+    {
+        m_Graphic = null!;
+        runner.m_SpareFades.Push(this);
+    }
+
+    private protected override void CaptureStart() => m_Start = m_Graphic.Alpha;
+
+    private protected override void Write(float progress, int pass, bool backwards)
+    {
+        var change = m_End - m_Start;
+        var start = pass == 0 ? m_Start : m_Start + change * pass;
+        var end = start + change;
+        var value = start + (end - start) * progress;
+        m_Graphic.Alpha = Snapping ? MathF.Round(value) : value;
+    }
+}
