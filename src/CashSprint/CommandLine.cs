@@ -10,7 +10,7 @@ namespace CashSprint.App;
 public static class CommandLine
 {
     /// <summary>The one-line summary printed after every error.</summary>
-    public const string USAGE = "usage: cash-sprint [--headless] [--frames N] [--level N] [--autoplay [idle]] [--seed N] [--screenshot FILE] [--data-dir DIR] [--demo] [--debug] [--unpaced] [--help]";
+    public const string USAGE = "usage: cash-sprint [--headless] [--frames N] [--level N] [--autoplay [idle]] [--seed N] [--screenshot FILE] [--data-dir DIR] [--demo] [--debug] [--unpaced] [--record FILE] [--replay FILE] [--help]";
 
     /// <summary>The exit code of a bad command line.</summary>
     public const int BAD_USAGE = 2;
@@ -40,10 +40,12 @@ public static class CommandLine
         var demo = new Option<bool>("--demo") { Description = "Open the renderer's demonstration scene instead of the game." };
         var unpaced = new Option<bool>("--unpaced") { Description = "Draw frames as fast as the machine allows (for measuring)." };
         var debug = new Option<bool>("--debug") { Description = "Turn the debug keys on (A stops game time, S resumes it, F3 shows the frame rate, F5 reloads the level); a DEBUG marker shows." };
+        var record = new Option<string?>("--record") { Description = "Write every frame's input, the frame times and the seed to FILE, so the run can be replayed." };
+        var replay = new Option<string?>("--replay") { Description = "Play a run recorded with --record (windowed or --headless); it ends with the recording." };
 
         var root = new RootCommand("Cash Sprint: steer the runner, grab the money, pay the blocks, fly home under a balloon.")
         {
-            headless, frames, level, autoplay, seed, screenshot, dataDir, demo, debug, unpaced,
+            headless, frames, level, autoplay, seed, screenshot, dataDir, demo, debug, unpaced, record, replay,
         };
 
         var parsed = root.Parse(args);
@@ -72,6 +74,8 @@ public static class CommandLine
             Demo = parsed.GetValue(demo),
             Debug = parsed.GetValue(debug),
             Unpaced = parsed.GetValue(unpaced),
+            Record = parsed.GetValue(record),
+            Replay = parsed.GetValue(replay),
         };
         var problem = options.Validate();
         if (problem is not null)

@@ -16,6 +16,8 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
     public bool Demo { get; init; }
     public bool Debug { get; init; }
+    public string? Record { get; init; }
+    public string? Replay { get; init; }
 
     /// <summary>Draws as fast as the machine allows instead of pacing the window, for measuring.</summary>
     public bool Unpaced { get; init; }
@@ -38,6 +40,12 @@ public sealed record LaunchOptions
             return "--unpaced needs the window; it cannot be used with --headless.";
         if (Headless && Demo)
             return "--demo needs the window; it cannot be used with --headless.";
+        if (Record is not null && Replay is not null)
+            return "--record and --replay cannot be used together.";
+        if (Replay is not null && (Level is not null || Seed is not null || Autoplay || DataDir is not null || Debug))
+            return "--replay takes the level, the seed, the input, the stored data and --debug from the recording; it cannot be used with --level, --seed, --autoplay, --data-dir or --debug.";
+        if (Demo && (Record is not null || Replay is not null))
+            return "--demo cannot be recorded or replayed.";
         return null;
     }
 }

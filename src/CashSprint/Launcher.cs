@@ -1,6 +1,8 @@
+using CashSprint.Art;
 using CashSprint.Demo;
 using CashSprint.Engine;
 using CashSprint.Engine.Content;
+using CashSprint.Engine.Input;
 using CashSprint.Engine.Raylib;
 using CashSprint.Engine.Storage;
 
@@ -9,57 +11,97 @@ namespace CashSprint.App;
 /// <summary>Starts the windowed or the headless game for the command line's options.</summary>
 public static class Launcher
 {
-    /// <summary>Frames a headless run lasts when --frames is not given: one minute of play.</summary>
+    /// <summary>Frames a headless run lasts when --frames is not given: one minute of play (a replay lasts as long as its recording).</summary>
     public const int DEFAULT_HEADLESS_FRAMES = 3600;
 
     public static int Run(LaunchOptions options)
     {
-        string dataFolder;
-        try
+        // The window library ends the process without a display: look before anything else.
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
-            dataFolder = options.DataDir ?? DataFolder.Default();
-        }
-        catch (IOException ex)
-        {
-            Console.Error.WriteLine($"cash-sprint: {ex.Message}.");
-            return 2;
-        }
-        try
-        {
-            dataFolder = DataFolder.Ensure(dataFolder);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"cash-sprint: the data folder '{dataFolder}' cannot be used: {ex.Message.TrimEnd('.')}.");
-            return 2;
-        }
-
-        // Two games on one folder would overwrite each other's progress.
-        using var folderLock = DataFolderLock.TryTake(dataFolder, out var lockProblem);
-        if (folderLock is null)
-        {
-            Console.Error.WriteLine($"cash-sprint: {lockProblem}.");
+            Console.Error.WriteLine($"cash-sprint: {noDisplay}");
             return 1;
         }
 
-        var hostOptions = new HostOptions { DataFolder = dataFolder, Seed = options.Seed ?? Environment.TickCount };
-        if (options.Demo)
-            return DemoScene.Run(hostOptions, FontPath(), options.Screenshot, options.Frames ?? 0);
-        return options.Headless ? RunHeadless(options, hostOptions) : RunWindowed(options, hostOptions);
+        InputReplay? replay = null;
+        string? scratch = null;
+        try
+        {
+            string dataFolder;
+            if (options.Replay is not null)
+            {
+                // A replay runs on a scratch copy of the data it was recorded with; the player's own is never touched.
+                if (!OpenReplay(options.Replay, out replay, out scratch))
+                    return 1;
+                dataFolder = scratch!;
+            }
+            else
+            {
+                try
+                {
+                    dataFolder = options.DataDir ?? DataFolder.Default();
+                }
+                catch (IOException ex)
+                {
+                    Console.Error.WriteLine($"cash-sprint: {ex.Message}.");
+                    return 2;
+                }
+                try
+                {
+                    dataFolder = DataFolder.Ensure(dataFolder);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"cash-sprint: the data folder '{dataFolder}' cannot be used: {ex.Message.TrimEnd('.')}.");
+                    return 2;
+                }
+            }
+
+            // Two games on one folder would overwrite each other's progress.
+            using var folderLock = DataFolderLock.TryTake(dataFolder, out var lockProblem);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine($"cash-sprint: {lockProblem}.");
+                return 1;
+            }
+
+            var seed = replay?.Header.Seed ?? options.Seed ?? Environment.TickCount;
+            var hostOptions = new HostOptions { DataFolder = dataFolder, Seed = seed };
+            if (options.Demo)
+                return DemoScene.Run(hostOptions, FontPath(), options.Screenshot, options.Frames ?? 0);
+            var start = replay is not null
+                ? RunRecording.StartOptions(replay.Header)
+                : new GameStartOptions { Level = options.Level, Autoplay = options.Autoplay, AutoplayIdle = options.AutoplayIdle, Debug = options.Debug };
+            using var recorder = options.Record is not null ? StartRecording(options.Record, dataFolder, seed, start) : null;
+            if (options.Record is not null && recorder is null)
+                return 1;
+            var run = new Launch(options, start, recorder, replay);
+            return options.Headless ? RunHeadless(run, hostOptions) : RunWindowed(run, hostOptions);
+        }
+        finally
+        {
+            replay?.Dispose();
+            if (scratch is not null)
+                TryDelete(scratch);
+        }
     }
 
-    private static int RunHeadless(LaunchOptions options, HostOptions hostOptions)
+    /// <summary>One launch: its options, how the game starts, and its recorder or replay.</summary>
+    private sealed record Launch(LaunchOptions Options, GameStartOptions Start, InputRecorder? Recorder, InputReplay? Replay);
+
+    private static int RunHeadless(Launch run, HostOptions hostOptions)
     {
         using var host = new HeadlessHost(hostOptions);
-        if (!Start(host, options, null, out _, out var check) || !Report(host, Outcome(check)))
+        if (!Start(host, run, null, out _, out var check) || !Report(host, Outcome(check)))
             return 1;
-        host.Step(options.Frames ?? DEFAULT_HEADLESS_FRAMES);
+        host.Step(run.Options.Frames ?? (run.Replay is not null ? int.MaxValue : DEFAULT_HEADLESS_FRAMES));
         PrintResult(host);
         return 0;
     }
 
-    private static int RunWindowed(LaunchOptions options, HostOptions hostOptions)
+    private static int RunWindowed(Launch run, HostOptions hostOptions)
     {
+        var options = run.Options;
         // The sounds and pictures are made on the thread pool while the window opens.
         var assets = Task.Run(() => GameAssets.Create(null));
         WindowHost host;
@@ -74,7 +116,8 @@ public static class Launcher
         }
         using (host)
         {
-            var started = Start(host, options, assets, out var problems, out var check);
+            host.SetIcon(InterfacePictures.Coin(64));
+            var started = Start(host, run, assets, out var problems, out var check);
             var checkedAll = false;
             if (!started)
                 ShowContentErrors(host, problems);
@@ -103,7 +146,7 @@ public static class Launcher
                 started = Report(host, Outcome(check));
             if (!started)
                 return 1;
-            if (options.Frames is not null)
+            if (options.Frames is not null || run.Replay is not null || run.Recorder is not null)
                 PrintResult(host);
             if (options.Screenshot is not null && !host.ScreenshotTaken)
             {
@@ -134,19 +177,15 @@ public static class Launcher
     }
 
     /// <summary>Starts the game with every scene and template checked aside (<paramref name="check"/>); false when it could not start.</summary>
-    private static bool Start(GameHost host, LaunchOptions options, Task<AssetRegistry>? assets,
+    private static bool Start(GameHost host, Launch run, Task<AssetRegistry>? assets,
         out IReadOnlyList<SceneFileException> problems, out Task<IReadOnlyList<SceneFileException>> check)
     {
-        var start = new GameStartOptions
-        {
-            Level = options.Level,
-            Autoplay = options.Autoplay,
-            AutoplayIdle = options.AutoplayIdle,
-            Debug = options.Debug,
-            PreparedAssets = assets,
-        };
-        problems = GameSetup.StartCheckingAside(host, start, out check);
-        return Report(host, problems);
+        problems = GameSetup.StartCheckingAside(host, run.Start with { PreparedAssets = assets }, out check);
+        if (!Report(host, problems))
+            return false;
+        host.Recorder = run.Recorder;
+        host.Replay = run.Replay;
+        return true;
     }
 
     /// <summary>The problems the content check found, waiting for it; a check that failed is itself a problem.</summary>
@@ -172,6 +211,62 @@ public static class Launcher
         foreach (var problem in problems)
             host.Log.Error(problem.Message);
         return false;
+    }
+
+    private static InputRecorder? StartRecording(string path, string dataFolder, int seed, GameStartOptions start)
+    {
+        try
+        {
+            var header = RunRecording.Header(GameSetup.DefaultContentFolder, dataFolder, seed, start);
+            return new InputRecorder(path, header, message => Console.Error.WriteLine("cash-sprint: " + message));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cash-sprint: the recording '{path}' cannot be written: {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Opens a recording, checks it was made by this build and content, and sets up its scratch data folder.</summary>
+    private static bool OpenReplay(string path, out InputReplay? replay, out string? scratch)
+    {
+        replay = null;
+        scratch = null;
+        try
+        {
+            replay = InputReplay.Open(path);
+            var here = RunRecording.BuildId(GameSetup.DefaultContentFolder);
+            if (replay.Header.BuildId != here)
+            {
+                Console.Error.WriteLine($"cash-sprint: the replay '{path}' was recorded by another version or content of the game ({replay.Header.BuildId}; this is {here}); it cannot be played.");
+                return false;
+            }
+            scratch = RunRecording.ScratchFolder(replay.Header);
+            return true;
+        }
+        catch (ReplayFileException ex)
+        {
+            // The message names the file and what is wrong with it.
+            Console.Error.WriteLine($"cash-sprint: {ex.Message} It cannot be played.");
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cash-sprint: the replay '{path}' cannot be read: {ex.Message}");
+            return false;
+        }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A scratch folder left in the temporary folder does no harm.
+        }
     }
 
     private static string FontPath() => Path.Combine(GameSetup.DefaultContentFolder, "fonts", "Fredoka-SemiBold.ttf");

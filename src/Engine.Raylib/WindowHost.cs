@@ -2,18 +2,31 @@ using CashSprint.Engine.Input;
 using CashSprint.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using PadAxis = CashSprint.Engine.Input.GamepadAxis;
+using PadButton = CashSprint.Engine.Input.GamepadButton;
+using RaylibAxis = Raylib_cs.GamepadAxis;
+using RaylibButton = Raylib_cs.GamepadButton;
 
 namespace CashSprint.Engine.Raylib;
 
 /// <summary>
-/// Runs the game in a native window: reads the mouse and keyboard, draws the 3D world and the interface, plays sound.
-/// F11 toggles borderless fullscreen. A scene that cannot be built shows an <see cref="ErrorScreen"/> over the one
-/// that goes on. Closing the window runs the application-quit hooks.
+/// Runs the game in a native window: reads the mouse, the keyboard and the first connected gamepad, draws the 3D world
+/// and the interface, plays sound. F11 toggles borderless fullscreen. A scene that cannot be built shows an
+/// <see cref="ErrorScreen"/> over the one that goes on. Closing the window runs the application-quit hooks.
 /// </summary>
+/// <remarks>
+/// <para>The window's size, place and fullscreen state are kept in the preference store (<see cref="WindowPrefs"/>) and
+/// restored at start-up only where they still fit a connected screen.</para>
+/// <para>Gamepads are looked for every frame, so one plugged in during play works at once. The window library's
+/// desktop build cannot rumble a gamepad, so <see cref="GameHost.CanRumble"/> is false here and rumbles are skipped.</para>
+/// </remarks>
 public sealed class WindowHost : GameHost
 {
     /// <summary>Window title.</summary>
     public const string TITLE = "Cash Sprint";
+
+    /// <summary>Gamepad slots looked at for a connected pad.</summary>
+    private const int GAMEPAD_SLOTS = 4;
 
     /// <summary>Narrowest window: a quarter of the interface's 1080-unit reference width.</summary>
     public const int MIN_WIDTH = 270;
@@ -23,6 +36,28 @@ public sealed class WindowHost : GameHost
 
     private static readonly (Keys Key, KeyboardKey Raylib)[] m_KeyMap = BuildKeyMap();
     private static readonly Dictionary<int, Keys> m_KeyByCode = BuildKeyLookup();
+    private static readonly (PadButton Button, RaylibButton Raylib)[] m_ButtonMap =
+    [
+        (PadButton.South, RaylibButton.RightFaceDown),
+        (PadButton.East, RaylibButton.RightFaceRight),
+        (PadButton.West, RaylibButton.RightFaceLeft),
+        (PadButton.North, RaylibButton.RightFaceUp),
+        (PadButton.DPadUp, RaylibButton.LeftFaceUp),
+        (PadButton.DPadDown, RaylibButton.LeftFaceDown),
+        (PadButton.DPadLeft, RaylibButton.LeftFaceLeft),
+        (PadButton.DPadRight, RaylibButton.LeftFaceRight),
+        (PadButton.Start, RaylibButton.MiddleRight),
+        (PadButton.Select, RaylibButton.MiddleLeft),
+        (PadButton.LeftShoulder, RaylibButton.LeftTrigger1),
+        (PadButton.RightShoulder, RaylibButton.RightTrigger1),
+    ];
+    private static readonly (PadAxis Axis, RaylibAxis Raylib)[] m_AxisMap =
+    [
+        (PadAxis.LeftX, RaylibAxis.LeftX),
+        (PadAxis.LeftY, RaylibAxis.LeftY),
+        (PadAxis.RightX, RaylibAxis.RightX),
+        (PadAxis.RightY, RaylibAxis.RightY),
+    ];
     private readonly List<Keys> m_Held = new();
     private readonly ShortClickListener? m_ShortClicks = ShortClickListener.TryOpen();
     private bool m_WasHeld;
@@ -33,8 +68,10 @@ public sealed class WindowHost : GameHost
     private readonly WorldLabelRenderer m_Labels;
     private readonly Action<CameraView> m_DrawLabels;
     private readonly List<Action> m_Overlays = new();
-    private bool m_Focused = true;
     private int m_PacedAt;
+    private bool m_Fullscreen;
+    private Vec2 m_KeptSize;
+    private Vec2 m_KeptPlace;
     private string? m_ScreenshotPath;
     private long m_ScreenshotFrame = -1;
     private ErrorScreen? m_Errors;
@@ -48,8 +85,12 @@ public sealed class WindowHost : GameHost
     /// <param name="fontPath">The TTF font of every text.</param>
     /// <param name="width">Window width in pixels.</param>
     /// <param name="height">Window height in pixels.</param>
+    /// <exception cref="InvalidOperationException">No display can be reached, or no window could be opened.</exception>
     public WindowHost(HostOptions options, string fontPath, int width = 540, int height = 960) : base(options)
     {
+        // The window library ends the process without a display: look first.
+        if (DisplayCheck.Problem() is { } problem)
+            throw new InvalidOperationException(problem);
         SetTraceLogLevel(TraceLogLevel.Warning);
         // The glyphs rasterise on the thread pool while the window opens.
         var glyphs = UiFont.Begin(fontPath);
@@ -58,6 +99,7 @@ public sealed class WindowHost : GameHost
         if (!IsWindowReady())
             throw new InvalidOperationException("No window could be opened (is there a display?).");
         SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
+        RestoreWindow();
         SetExitKey(KeyboardKey.Null);
         m_PacedAt = Time.TargetFrameRate;
         SetTargetFPS(m_PacedAt);
@@ -97,6 +139,30 @@ public sealed class WindowHost : GameHost
 
     public override bool IsHeadless => false;
 
+    public override bool Fullscreen
+    {
+        get => m_Fullscreen;
+        set
+        {
+            if (value == m_Fullscreen)
+                return;
+            ToggleBorderlessWindowed();
+            m_Fullscreen = value;
+            base.Fullscreen = value;
+        }
+    }
+
+    /// <summary>Gives the window an icon (a picture made in code).</summary>
+    public unsafe void SetIcon(Interface.Picture picture)
+    {
+        var pixels = picture.Pixels.ToArray();
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            SetWindowIcon(image);
+        }
+    }
+
     /// <summary>Draws frames as fast as the machine allows, whatever frame rate the game asks for (for measuring).</summary>
     public bool Unpaced { get; set; }
 
@@ -126,16 +192,11 @@ public sealed class WindowHost : GameHost
             if (m_FullscreenAsked)
             {
                 m_FullscreenAsked = false;
-                ToggleBorderlessWindowed();
+                Fullscreen = !Fullscreen;
             }
             if (m_Errors is not null && (IsKeyPressed(KeyboardKey.Escape) || IsKeyPressed(KeyboardKey.Enter) || IsMouseButtonPressed(MouseButton.Left)))
                 CloseErrors();
-            var focused = IsWindowFocused();
-            if (focused != m_Focused)
-            {
-                m_Focused = focused;
-                NotifyFocus(focused);
-            }
+            KeepWindowPlace();
             // The first frame's time includes start-up; take one paced frame instead.
             RunFrame(Time.FrameCount == 0 ? last : GetFrameTime());
             // Start-up leaves tens of megabytes of garbage that play, allocating nothing, would never collect:
@@ -157,7 +218,7 @@ public sealed class WindowHost : GameHost
 
     private double TargetFrameRateSeconds() => Time.TargetFrameRate > 0 ? 1.0 / Time.TargetFrameRate : 1.0 / 60.0;
 
-    protected override void PollInput(InputState input)
+    protected override void ReadDevices(InputFrame frame)
     {
         var pace = Unpaced ? 0 : Math.Max(0, Time.TargetFrameRate);
         if (m_PacedAt != pace)
@@ -184,15 +245,101 @@ public sealed class WindowHost : GameHost
             if (!blocked && m_KeyByCode.TryGetValue(code, out var tapped) && !m_Held.Contains(tapped))
                 m_Held.Add(tapped);
         }
-        Interface.WindowSize = new Vec2(GetScreenWidth(), GetScreenHeight());
-        var mouse = GetMousePosition();
+        foreach (var key in m_Held)
+            frame.HoldKey(key);
+        frame.WindowSize = new Vec2(GetScreenWidth(), GetScreenHeight());
+        frame.Focused = IsWindowFocused();
+        frame.Pointer = GetMousePosition();
         var held = IsMouseButtonDown(MouseButton.Left);
         if (!held)
             m_PointerSwallowed = false;
         var shortClick = m_ShortClicks?.TakeShortClick(held, m_WasHeld, IsCursorOnScreen()) ?? false;
         m_WasHeld = held;
         var ours = !blocked && !m_PointerSwallowed;
-        UpdateInput(input, mouse, held && ours, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Held), shortClick && ours);
+        frame.PointerHeld = held && ours;
+        frame.PointerTapped = shortClick && ours;
+        if (!blocked)
+            ReadGamepad(frame);
+    }
+
+    private static void ReadGamepad(InputFrame frame)
+    {
+        for (var pad = 0; pad < GAMEPAD_SLOTS; pad++)
+        {
+            if (!IsGamepadAvailable(pad))
+                continue;
+            frame.GamepadConnected = true;
+            foreach (var (button, raylib) in m_ButtonMap)
+            {
+                if (IsGamepadButtonDown(pad, raylib) || IsGamepadButtonPressed(pad, raylib))
+                    frame.HoldButton(button);
+            }
+            foreach (var (axis, raylib) in m_AxisMap)
+                frame.SetAxis(axis, GetGamepadAxisMovement(pad, raylib));
+            return;
+        }
+    }
+
+    /// <summary>Puts the window back where and as large as it was, where that still fits a screen, and fullscreen if it was.</summary>
+    private void RestoreWindow()
+    {
+        var width = Prefs.GetInt(WindowPrefs.WIDTH, 0);
+        var height = Prefs.GetInt(WindowPrefs.HEIGHT, 0);
+        var x = Prefs.GetInt(WindowPrefs.X, int.MinValue);
+        var y = Prefs.GetInt(WindowPrefs.Y, int.MinValue);
+        if (width >= MIN_WIDTH && height >= MIN_HEIGHT && FitsAScreen(x, y, width, height, out var fitsPlace))
+        {
+            SetWindowSize(width, height);
+            if (fitsPlace)
+                SetWindowPosition(x, y);
+        }
+        m_KeptSize = new Vec2(GetScreenWidth(), GetScreenHeight());
+        m_KeptPlace = GetWindowPosition();
+        if (base.Fullscreen)
+        {
+            ToggleBorderlessWindowed();
+            m_Fullscreen = true;
+        }
+    }
+
+    /// <summary>True when some screen is at least that large; <paramref name="fitsPlace"/> when the window there lies wholly on one.</summary>
+    private static bool FitsAScreen(int x, int y, int width, int height, out bool fitsPlace)
+    {
+        var fitsSize = false;
+        fitsPlace = false;
+        for (var m = 0; m < GetMonitorCount(); m++)
+        {
+            var origin = GetMonitorPosition(m);
+            var w = GetMonitorWidth(m);
+            var h = GetMonitorHeight(m);
+            if (width > w || height > h)
+                continue;
+            fitsSize = true;
+            if (x >= origin.X && y >= origin.Y && x + width <= origin.X + w && y + height <= origin.Y + h)
+                fitsPlace = true;
+        }
+        return fitsSize;
+    }
+
+    /// <summary>Stores the windowed size and place when they change (not while fullscreen, which has its own).</summary>
+    private void KeepWindowPlace()
+    {
+        if (m_Fullscreen || IsWindowMinimized())
+            return;
+        var size = new Vec2(GetScreenWidth(), GetScreenHeight());
+        var place = GetWindowPosition();
+        if (size != m_KeptSize)
+        {
+            m_KeptSize = size;
+            Prefs.SetInt(WindowPrefs.WIDTH, (int)size.X);
+            Prefs.SetInt(WindowPrefs.HEIGHT, (int)size.Y);
+        }
+        if (place != m_KeptPlace)
+        {
+            m_KeptPlace = place;
+            Prefs.SetInt(WindowPrefs.X, (int)place.X);
+            Prefs.SetInt(WindowPrefs.Y, (int)place.Y);
+        }
     }
 
     /// <summary>The frame after which the start-up's garbage is collected.</summary>

@@ -33,6 +33,11 @@ public static partial class GameAssets
         _a.Register("extras-sound-off", ExtrasPictures.SoundOff());
         _a.Register("extras-vibration-on", ExtrasPictures.VibrationOn());
         _a.Register("extras-vibration-off", ExtrasPictures.VibrationOff());
+        _a.Register("extras-fullscreen-on", ExtrasPictures.FullscreenOn());
+        _a.Register("extras-fullscreen-off", ExtrasPictures.FullscreenOff());
+        for (var level = 0; level < ExtrasPictures.VOLUME_LEVELS; level++)
+            _a.Register(ExtrasPictures.VolumeName(level), ExtrasPictures.Volume(level));
+        _a.Register("extras-focus-ring", ExtrasPictures.FocusRing());
         _a.Register("extras-level-unlocked", ExtrasPictures.LevelUnlocked());
         _a.Register("extras-level-locked", ExtrasPictures.LevelLocked());
         _a.Register("extras-level-goal", ExtrasPictures.LevelGoal());

@@ -21,6 +21,9 @@ public static partial class GameComponents
         _r.Register<ShopPage>("ShopPage");
         _r.Register<ShopCard>("ShopCard");
         _r.Register<WinStars>("WinStars");
+        _r.Register<PausePage>("PausePage");
+        _r.Register<PageKeys>("PageKeys");
+        _r.Register<ControlsHint>("ControlsHint");
         _r.Register<PageController>("PageController");
         _r.Register<TestMenu>("TestMenu");
         _r.Register<CoinsCounter>("CoinsCounter");
@@ -56,6 +59,10 @@ public static partial class GameComponents
         _o.Register<WinPage>("Continue", _p => _p.Continue());
         _o.Register<LosePage>("Retry", _p => _p.Retry());
         _o.Register<LosePage>("Skip", _p => _p.Skip());
+        _o.Register<PausePage>("Resume", _p => _p.Resume());
+        _o.Register<PausePage>("Retry", _p => _p.Retry());
+        _o.Register<PausePage>("Settings", _p => _p.Settings());
+        _o.Register<PausePage>("Quit", _p => _p.Quit());
         _o.Register<CoinsManager>("SpawnCoins", _p => _p.SpawnCoins());
     }
 }

@@ -64,6 +64,7 @@ public static class GameSetup
         if (_options.Level is { } level && LevelIndex.IsLevel(level))
             StartAt(_host, level);
         GameDataManager.LoadAtStartUp(Art.Wardrobe.Outfits.Count, Art.Wardrobe.Bags.Count, _host.Log.Warning);
+        Menu.KeptSettings.Apply(_host);
         GameComponents.RegisterOperations(_host.Interface.Operations);
         _host.Interface.MinScaleFactor = Menu.Readability.MIN_SCALE;
         QueueUploads(_host, assets);
@@ -113,12 +114,29 @@ public static class GameSetup
         _host.Prefs.SetInt(Key.LevelUI, laps >= 0 ? LevelIndex.Add(_level, laps) : _level);
     }
 
-    /// <summary>The one line a run of a set number of frames ends with; the frame figures close it.</summary>
+    /// <summary>
+    /// The one line a run of a set number of frames ends with: the run's own fields, then the frame figures of the
+    /// machine it ran on, then the runner's place and the run's outcome.
+    /// </summary>
     public static string ResultLine(GameHost _host)
     {
         using var scope = _host.Enter();
+        var game = GameController.instance.Exists() ? GameController.instance : null;
+        var runner = game is not null && game.player.Exists() ? game.player.Transform.Position : Vec3.Zero;
+        var outcome = game?.Outcome ?? "none";
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"result: won={RunStats.Won} lost={RunStats.Lost} level={LevelShown(_host.Scenes.Active.BuildIndex)} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} skin={GameDataManager.playerData.selectedItemIndex} fps={_host.Stats.MedianFps:0.#} maxms={_host.Stats.MaxMs:0.##} alloc={_host.Stats.MeanSteadyBytes:0.#}");
+            $"result: won={RunStats.Won} lost={RunStats.Lost} level={LevelShown(_host.Scenes.Active.BuildIndex)} levelUi={_host.Prefs.GetInt(Key.LevelUI, 1)} money={PlayerControlle.CollectedMoney} coins={_host.Prefs.GetInt(Key.Coins, 0)} frames={_host.Time.FrameCount} skin={GameDataManager.playerData.selectedItemIndex} fps={_host.Stats.MedianFps:0.#} maxms={_host.Stats.MaxMs:0.##} alloc={_host.Stats.MeanSteadyBytes:0.#} runnerX={runner.X:F2} runnerZ={runner.Z:F2} outcome={outcome}");
+    }
+
+    /// <summary>
+    /// The result line without the machine's frame figures (fps, maxms, alloc): what a replay of the run reproduces
+    /// exactly.
+    /// </summary>
+    public static string RunResult(string _resultLine)
+    {
+        var fields = _resultLine.Split(' ');
+        return string.Join(' ', Array.FindAll(fields, static _f => !_f.StartsWith("fps=", StringComparison.Ordinal)
+            && !_f.StartsWith("maxms=", StringComparison.Ordinal) && !_f.StartsWith("alloc=", StringComparison.Ordinal)));
     }
 
     /// <summary>The loaded course's build index, or "none" while no course has loaded yet (the start scene).</summary>

@@ -38,6 +38,7 @@ public sealed class RaylibSoundDevice : ISoundDevice
         public int instance;
         public bool loop;
         public bool inUse;
+        public bool paused;
     }
 
     private readonly Log m_Log;
@@ -107,6 +108,22 @@ public sealed class RaylibSoundDevice : ISoundDevice
             SetSoundVolume(sound, volume);
     }
 
+    public void PauseVoice(int voice)
+    {
+        if (!TryInstance(voice, out var sound))
+            return;
+        PauseSound(sound);
+        m_Voices[voice].paused = true;
+    }
+
+    public void ResumeVoice(int voice)
+    {
+        if (!TryInstance(voice, out var sound) || !m_Voices[voice].paused)
+            return;
+        m_Voices[voice].paused = false;
+        ResumeSound(sound);
+    }
+
     public void StopVoice(int voice)
     {
         if (TryInstance(voice, out var sound))
@@ -130,7 +147,7 @@ public sealed class RaylibSoundDevice : ISoundDevice
         for (var i = 0; i < m_Voices.Length; i++)
         {
             ref var v = ref m_Voices[i];
-            if (!v.inUse || !v.loop || v.instance < 0)
+            if (!v.inUse || !v.loop || v.instance < 0 || v.paused)
                 continue;
             var sound = m_Clips[v.clip].instances[v.instance];
             if (!IsSoundPlaying(sound))

@@ -19,7 +19,9 @@ namespace CashSprint.Engine;
 /// </list>
 /// <para>The frame, in order:</para>
 /// <list type="number">
-/// <item>input snapshot, then the user interface's pointer stage (layout, pointer events, press animations);</item>
+/// <item>input snapshot (the devices, or the built-in player, or a replay; a recorder keeps it; the clock advances by its
+/// frame time; a focus change reaches <see cref="OnFocusChanged"/>), then the user interface's pointer stage (layout,
+/// pointer events, press animations);</item>
 /// <item><see cref="OnFirstFrame"/> of components that have not had theirs (including ones those calls create);</item>
 /// <item>zero or more fixed physics steps of 0.02 s, each: <see cref="IEveryPhysicsStep"/> hooks, the world step,
 /// contact reactions (trigger and collision hooks), then routines waiting for the physics step;</item>

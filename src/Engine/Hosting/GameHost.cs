@@ -27,6 +27,8 @@ public abstract class GameHost : IDisposable
     [ThreadStatic] private static GameHost? m_Current;
     private static int m_LocalSlots;
 
+    private readonly InputFrame m_Frame = new();
+    private bool m_Focused = true;
     internal readonly List<ViewCamera> m_Cameras = new();
     private object?[] m_Locals = [];
     private Sound.SoundSystem? m_Sound;
@@ -130,18 +132,34 @@ public abstract class GameHost : IDisposable
     /// <summary>When set, plays the pointer instead of the mouse (or the script of the headless host).</summary>
     public IPointerDriver? PointerDriver { get; set; }
 
-    /// <summary>
-    /// Fills the input state from a raw pointer, unless a <see cref="PointerDriver"/> plays it.
-    /// <paramref name="tapped"/>: the button went down and up again since the last frame (a press shorter than a frame).
-    /// </summary>
-    protected void UpdateInput(InputState input, Vec2 pointer, bool held, ReadOnlySpan<Keys> keysHeld, bool tapped = false)
+    /// <summary>When set, writes every frame's input to a file, so the run can be replayed.</summary>
+    public InputRecorder? Recorder { get; set; }
+
+    /// <summary>When set, plays a recorded run: its frames replace what the devices read. The host quits at its end.</summary>
+    public InputReplay? Replay { get; set; }
+
+    /// <summary>The raw input of the frame being run.</summary>
+    public InputFrame RawInput => m_Frame;
+
+    /// <summary>True where the host can rumble a gamepad.</summary>
+    public virtual bool CanRumble => false;
+
+    /// <summary>Rumbles the connected gamepad at <paramref name="strength"/> (0..1) for <paramref name="seconds"/>; nothing where it cannot.</summary>
+    public void Rumble(float strength, float seconds)
     {
-        if (PointerDriver is not null)
-        {
-            PointerDriver.Drive(out pointer, out held);
-            tapped = false;
-        }
-        input.Update(pointer, held, keysHeld, tapped);
+        if (!float.IsFinite(strength) || !float.IsFinite(seconds) || strength <= 0f || seconds <= 0f)
+            return;
+        StartRumble(Math.Clamp(strength, 0f, 1f), seconds);
+    }
+
+    /// <summary>Starts a rumble on the device; the default does nothing.</summary>
+    protected virtual void StartRumble(float strength, float seconds) { }
+
+    /// <summary>The window fills the screen. Kept in the preference store; a host without a window only keeps the flag.</summary>
+    public virtual bool Fullscreen
+    {
+        get => Prefs.GetInt(WindowPrefs.FULLSCREEN, 0) == 1;
+        set => Prefs.SetInt(WindowPrefs.FULLSCREEN, value ? 1 : 0);
     }
 
     /// <summary>Creates an active object at the root of the active scene, or under <paramref name="parent"/>.</summary>
@@ -210,10 +228,15 @@ public abstract class GameHost : IDisposable
     {
         if (m_Quit)
             return;
+        if (Replay is { HasFrames: false })
+        {
+            // The recording has ended: no more frames are run.
+            RequestQuit();
+            return;
+        }
         using var scope = Enter();
         Stats.BeginFrame();
-        Time.BeginFrame(realDelta);
-        PollInput(Input);
+        TakeInput(realDelta);
         RunStage(static h => h.m_Interface?.RunInputStage(), "The interface's pointer stage");
 
         Lifecycle.RunFirstFrames();
@@ -250,8 +273,39 @@ public abstract class GameHost : IDisposable
     /// <summary>Runs at the end of a frame that loaded a scene: the window host gives back the memory the old scene held.</summary>
     protected virtual void AfterSceneLoad() { }
 
-    /// <summary>Fills the input state for this frame.</summary>
-    protected abstract void PollInput(InputState input);
+
+    /// <summary>Reads this frame's devices into <paramref name="frame"/> (its keys, buttons and axes are cleared first).</summary>
+    protected abstract void ReadDevices(InputFrame frame);
+
+    /// <summary>
+    /// The input snapshot: the devices (or the built-in player, or a replay) give the frame's raw input, a recorder
+    /// keeps it, the clock advances by its frame time, and the input state and focus follow it.
+    /// </summary>
+    private void TakeInput(double realDelta)
+    {
+        var frame = m_Frame;
+        frame.ClearHeld();
+        frame.FrameSeconds = realDelta;
+        ReadDevices(frame);
+        if (PointerDriver is { } driver)
+        {
+            driver.Drive(out var pointer, out var held);
+            frame.Pointer = pointer;
+            frame.PointerHeld = held;
+            frame.PointerTapped = false;
+        }
+        Replay?.Next(frame);
+        Recorder?.Write(frame);
+        Time.BeginFrame(frame.FrameSeconds);
+        if (frame.WindowSize.X >= 1f && frame.WindowSize.Y >= 1f)
+            Interface.WindowSize = frame.WindowSize;
+        Input.Update(frame);
+        if (frame.Focused != m_Focused)
+        {
+            m_Focused = frame.Focused;
+            NotifyFocus(m_Focused);
+        }
+    }
 
     /// <summary>Draws the frame; nothing in the headless host.</summary>
     protected virtual void Draw() { }

@@ -10,7 +10,10 @@ public sealed class HeadlessHost : GameHost
 {
     private readonly List<Keys> m_KeysHeld = new();
     private readonly List<Keys> m_KeysTapped = new();
-    private readonly List<Keys> m_Scratch = new();
+    private readonly float[] m_Axes = new float[InputFrame.AxisCount];
+    private uint m_ButtonsHeld;
+    private uint m_ButtonsTapped;
+    private int m_Rumbles;
     private bool m_PointerTapped;
 
     public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions()) { }
@@ -25,6 +28,45 @@ public sealed class HeadlessHost : GameHost
 
     /// <summary>The scripted state of the pointer's main button (the first finger).</summary>
     public bool PointerHeld { get; set; }
+
+    /// <summary>The scripted window size in pixels; zero (the default) for none, which lays canvases out at their reference size.</summary>
+    public Vec2 WindowSize { get; set; }
+
+    /// <summary>The scripted window focus; a change reaches the components as a focus change.</summary>
+    public bool Focused { get; set; } = true;
+
+    /// <summary>A scripted gamepad is connected.</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>Rumbles asked for so far (a headless host can rumble, so the requests can be checked).</summary>
+    public int RumbleCount => m_Rumbles;
+
+    public override bool CanRumble => true;
+
+    protected override void StartRumble(float strength, float seconds) => m_Rumbles++;
+
+    /// <summary>Sets a stick axis of the scripted gamepad (which connects it).</summary>
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        GamepadConnected = true;
+        m_Axes[(int)axis] = value;
+    }
+
+    /// <summary>Holds a gamepad button until <see cref="ReleaseButton"/> (which connects the gamepad).</summary>
+    public void HoldButton(GamepadButton button)
+    {
+        GamepadConnected = true;
+        m_ButtonsHeld |= 1u << (int)button;
+    }
+
+    public void ReleaseButton(GamepadButton button) => m_ButtonsHeld &= ~(1u << (int)button);
+
+    /// <summary>Presses a gamepad button for the next frame only (which connects the gamepad).</summary>
+    public void TapButton(GamepadButton button)
+    {
+        GamepadConnected = true;
+        m_ButtonsTapped |= 1u << (int)button;
+    }
 
     /// <summary>Presses and releases the pointer's main button before the next frame, quicker than a frame.</summary>
     public void TapPointer() => m_PointerTapped = true;
@@ -51,14 +93,26 @@ public sealed class HeadlessHost : GameHost
     /// <summary>Runs frames for at least <paramref name="seconds"/> of real (host) time.</summary>
     public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds - 1e-9));
 
-    protected override void PollInput(InputState input)
+    protected override void ReadDevices(InputFrame frame)
     {
-        m_Scratch.Clear();
-        m_Scratch.AddRange(m_KeysHeld);
-        m_Scratch.AddRange(m_KeysTapped);
+        foreach (var key in m_KeysHeld)
+            frame.HoldKey(key);
+        foreach (var key in m_KeysTapped)
+            frame.HoldKey(key);
         m_KeysTapped.Clear();
-        var tapped = m_PointerTapped;
+        frame.Pointer = Pointer;
+        frame.PointerHeld = PointerHeld;
+        frame.PointerTapped = m_PointerTapped;
         m_PointerTapped = false;
-        UpdateInput(input, Pointer, PointerHeld, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Scratch), tapped);
+        frame.WindowSize = WindowSize;
+        frame.Focused = Focused;
+        frame.GamepadConnected = GamepadConnected;
+        if (GamepadConnected)
+        {
+            frame.GamepadButtons = m_ButtonsHeld | m_ButtonsTapped;
+            for (var i = 0; i < m_Axes.Length; i++)
+                frame.SetAxis((GamepadAxis)i, m_Axes[i]);
+        }
+        m_ButtonsTapped = 0;
     }
 }

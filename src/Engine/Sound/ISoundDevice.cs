@@ -26,6 +26,12 @@ public interface ISoundDevice : IDisposable
     /// <summary>Sets the volume (0..1) a voice is heard at.</summary>
     void SetVoiceVolume(int voice, float volume);
 
+    /// <summary>Holds a voice where it is, to go on from there at <see cref="ResumeVoice"/>.</summary>
+    void PauseVoice(int voice) { }
+
+    /// <summary>Lets a held voice play on.</summary>
+    void ResumeVoice(int voice) { }
+
     /// <summary>Silences a voice at once and frees its handle.</summary>
     void StopVoice(int voice);
 

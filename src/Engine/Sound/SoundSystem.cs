@@ -8,6 +8,8 @@ namespace CashSprint.Engine.Sound;
 /// <para>Sounds run on real (unscaled) time: the device plays in real time whatever the game's time scale, so a
 /// non-looping voice ends once its clip's length in real seconds has passed since it was started, also while the game is
 /// paused. The playing state is computed from that start time, so headless hosts report it exactly without a sound card.</para>
+/// <para>While <see cref="Paused"/>, every voice holds where it is and its clock stands, so it neither ends nor moves on;
+/// voices started meanwhile wait for the resume.</para>
 /// <para>Starts and volume changes reach the device in <see cref="Update"/>, which the host runs as the last stage of
 /// every frame, so what the frame asked for is heard that frame and a volume set in the same step as a start is the one
 /// first heard.</para>
@@ -41,6 +43,9 @@ public sealed class SoundSystem : IDisposable
     private ISoundDevice m_Device;
     private float m_MasterVolume = 1f;
     private bool m_Muted;
+    private bool m_Paused;
+    private double m_PausedAt;
+    private double m_PausedFor;
 
     /// <summary>Makes the sound of <paramref name="host"/>, heard through <paramref name="device"/> (silent when null).</summary>
     internal SoundSystem(GameHost host, ISoundDevice? device = null)
@@ -79,12 +84,41 @@ public sealed class SoundSystem : IDisposable
         }
     }
 
+    /// <summary>Holds every voice where it is (a paused game); false lets them play on from there.</summary>
+    public bool Paused
+    {
+        get => m_Paused;
+        set
+        {
+            if (value == m_Paused)
+                return;
+            if (value)
+                m_PausedAt = m_Clock.RealSinceStart;
+            else
+                m_PausedFor += m_Clock.RealSinceStart - m_PausedAt;
+            m_Paused = value;
+            for (var i = 0; i < MAX_VOICES; i++)
+            {
+                ref var v = ref m_Voices[i];
+                if (!v.active || !v.started || v.deviceVoice == ISoundDevice.NO_HANDLE)
+                    continue;
+                if (value)
+                    m_Device.PauseVoice(v.deviceVoice);
+                else
+                    m_Device.ResumeVoice(v.deviceVoice);
+            }
+        }
+    }
+
+    /// <summary>The sound clock: real seconds since start, less the time spent paused; it stands while paused.</summary>
+    private double Now => (m_Paused ? m_PausedAt : m_Clock.RealSinceStart) - m_PausedFor;
+
     /// <summary>The voices playing now, one-shots included.</summary>
     public int ActiveVoiceCount
     {
         get
         {
-            var now = m_Clock.RealSinceStart;
+            var now = Now;
             var count = 0;
             for (var i = 0; i < MAX_VOICES; i++)
             {
@@ -123,7 +157,12 @@ public sealed class SoundSystem : IDisposable
     /// </summary>
     public void Update()
     {
-        var now = m_Clock.RealSinceStart;
+        if (m_Paused)
+        {
+            m_Device.Update();
+            return;
+        }
+        var now = Now;
         for (var i = 0; i < MAX_VOICES; i++)
         {
             ref var v = ref m_Voices[i];
@@ -176,7 +215,7 @@ public sealed class SoundSystem : IDisposable
         ref var v = ref m_Voices[index];
         v.source = source;
         v.clip = clip;
-        v.start = m_Clock.RealSinceStart;
+        v.start = Now;
         v.scale = scale;
         v.loop = loop;
         v.oneShot = oneShot;
@@ -193,7 +232,7 @@ public sealed class SoundSystem : IDisposable
         if (!Owns(handle))
             return false;
         ref var v = ref m_Voices[handle.Index];
-        return ReferenceEquals(v.clip, clip) && !HasEnded(in v, m_Clock.RealSinceStart);
+        return ReferenceEquals(v.clip, clip) && !HasEnded(in v, Now);
     }
 
     internal void Stop(VoiceHandle handle)
@@ -213,7 +252,7 @@ public sealed class SoundSystem : IDisposable
 
     internal int CountOneShots(SoundSource source)
     {
-        var now = m_Clock.RealSinceStart;
+        var now = Now;
         var count = 0;
         for (var i = 0; i < MAX_VOICES; i++)
         {
@@ -238,7 +277,7 @@ public sealed class SoundSystem : IDisposable
     /// <summary>Lets go of voices that reached their end and were heard; ones not yet started wait for <see cref="Update"/>.</summary>
     private void ReleaseEnded()
     {
-        var now = m_Clock.RealSinceStart;
+        var now = Now;
         for (var i = 0; i < MAX_VOICES; i++)
         {
             ref var v = ref m_Voices[i];

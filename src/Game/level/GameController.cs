@@ -66,6 +66,12 @@ public sealed partial class GameController : Component
     /// <summary>The in-game page's replay and skip take taps: not once a win has begun.</summary>
     public bool TakesPlayPageActions => !m_WinBegun;
 
+    /// <summary>How the run has ended so far: "none", "won" or "lost".</summary>
+    public string Outcome => m_GameOver ? "lost" : m_WinBegun ? "won" : "none";
+
+    /// <summary>True while a run is on: started, not lost or won, the runner still going. Only then can it be paused.</summary>
+    public bool IsRunning => m_GameStart && !m_GameOver && !m_WinBegun && player.Exists() && player.Active;
+
     /// <summary>Build index of the level being played; after a win, of the level to load next.</summary>
     public int NextLevel
     {

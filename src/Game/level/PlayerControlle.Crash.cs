@@ -84,6 +84,12 @@ public sealed partial class PlayerControlle
         if (GameController.instance.Exists())
             GameController.instance.OnPlayerLose(LoseCause.Crashed);
         PlayRunnerSound(obstacleHitSound);
+        Menu.KeptSettings.Rumble(Host, CRASH_RUMBLE, 0.35f);
         Active = false;
     }
+
+    /// <summary>Rumble strengths (0..1) of a crash and of a paid block.</summary>
+    private const float CRASH_RUMBLE = 0.9f;
+
+    private const float BLOCK_PAID_RUMBLE = 0.4f;
 }

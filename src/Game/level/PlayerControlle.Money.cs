@@ -183,6 +183,7 @@ public sealed partial class PlayerControlle
             canMove = true;
             SetRunnerTrigger("Run");
             PlayRunnerSound(blockFinishSound);
+            Menu.KeptSettings.Rumble(Host, BLOCK_PAID_RUMBLE, 0.15f);
             blockFinish = true;
         }
     }

@@ -4,6 +4,7 @@ using CashSprint.Engine.Input;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Sound;
 using CashSprint.Engine.Tweening;
+using CashSprint.Session;
 
 namespace CashSprint;
 
@@ -41,6 +42,12 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
 
     /// <summary>Largest sideways step of one steering frame.</summary>
     public float maxSwerveAmount = 1f;
+
+    /// <summary>
+    /// The steady drag that a held key, the D-pad or a full stick stands for: "Mouse X" units every frame (1.5 is a
+    /// brisk 15 pixels a frame in the default window).
+    /// </summary>
+    public float keySteer = 1.5f;
 
     /// <summary>Gravity factor while falling.</summary>
     public float fallMultiplier = 5f;
@@ -90,12 +97,20 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
         var input = Host.Input;
         var dt = Host.Time.FrameTime;
         mouseX = input.GetAxis(InputState.MOUSE_X);
+        var dragged = false;
         if (input.TouchCount > 0)
         {
             touch = input.GetTouch(0);
-            if (touch.Phase == TouchPhase.Moved)
-                Steer(dt);
+            dragged = touch.Phase == TouchPhase.Moved;
         }
+        if (!dragged && DesktopControls.Steer(input) is var keys && keys != 0f)
+        {
+            // Keys and sticks play a steady drag, so the same step rule, largest step and clamp apply.
+            mouseX = keys * keySteer;
+            dragged = true;
+        }
+        if (dragged)
+            Steer(dt);
 
         var t = Transform;
         if (t.Position.Y < FALL_HEIGHT)

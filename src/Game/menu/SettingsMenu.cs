@@ -7,19 +7,25 @@ namespace CashSprint.Menu;
 /// <summary>
 /// A main button with a stack of item buttons hidden behind it: a tap slides the items out along
 /// <see cref="spacing"/>, fading them in, and the next tap brings them back under the button, fading them out.
-/// The first item mutes the game's sound, the second (vibration) only swaps its picture.
+/// The items are, in order: sound (mute), vibration (gamepad rumble), master volume (a tap steps it down, from
+/// silent back to full) and fullscreen.
 /// </summary>
 /// <remarks>
 /// <para>The menu's first child is the main button; the following children are the items, each with a
 /// <see cref="SettingsMenuItem"/>. The main button is moved to the last sibling place so it is drawn over the items, and
 /// the menu itself moves to the last place among its own siblings each time it expands, so the items it slides out lie
 /// over every other element of the page, and take the taps there.</para>
-/// <para>The mute flag silences all game sound through the host's master mute. It is not stored: the menu starts
-/// unmuted, and the published menu sets the master mute to match when it starts.</para>
+/// <para>Every setting is kept in the preference store (<see cref="KeptSettings"/>): a menu shows the kept state when it
+/// starts and whenever it is shown again, so two menus (the main menu's and the pause page's) agree.</para>
+/// <para>Slides, fades and the spin run on real time, so the menu works while the game is paused.</para>
 /// <para>A tap during a slide or fade replaces it, so quick taps cannot leave an item where the menu's state says it is not.</para>
+/// <para>Keys and gamepad: see <c>SettingsMenu.Keys.cs</c>.</para>
 /// </remarks>
-public sealed class SettingsMenu : Component
+public sealed partial class SettingsMenu : Component
 {
+    /// <summary>Item indices as the menu understands them.</summary>
+    public const int SOUND = 0, VIBRATION = 1, VOLUME = 2, FULLSCREEN = 3;
+
     /// <summary>The published menu.</summary>
 #pragma warning disable IDE1006 // the published name
     public static SettingsMenu? instance { get => m_Instance.Value; set => m_Instance.Value = value; }
@@ -62,6 +68,8 @@ public sealed class SettingsMenu : Component
     private bool m_IsExpanded;
     private Vec2 m_MainButtonPosition;
     private int m_ItemsCount;
+    private bool m_Started;
+    private Vec2 m_MainButtonLocal;
 
     /// <summary>The mute flag.</summary>
     public bool Mute => m_Mute;
@@ -84,10 +92,9 @@ public sealed class SettingsMenu : Component
     protected override void OnFirstFrame()
     {
         if (!instance.Exists())
-        {
             instance = this;
-            Host.Sound.Muted = m_Mute;
-        }
+        m_Mute = KeptSettings.Muted(Host);
+        Host.Sound.Muted = m_Mute;
 
         var t = Transform;
         if (t.ChildCount == 0)
@@ -109,34 +116,92 @@ public sealed class SettingsMenu : Component
         main.SetAsLastSibling();
         var p = main.Position;
         m_MainButtonPosition = new Vec2(p.X, p.Y);
+        // The slides run in the menu's own space, so a page that scales or moves while it comes in carries them along.
+        var local = main.LocalPosition;
+        m_MainButtonLocal = new Vec2(local.X, local.Y);
         ResetPositions();
+        ShowKeptState();
+        m_Started = true;
+    }
+
+    protected override void OnEnabled()
+    {
+        // Shown again (its page came back): the other menu may have changed what is kept.
+        if (m_Started)
+            ShowKeptState();
     }
 
     protected override void OnDestroyed() => m_MainButton?.onClick.RemoveListener(ToggleMenu);
 
-    /// <summary>Runs the item's effect: 0 flips the mute, 1 (vibration) does nothing, others nothing.</summary>
+    /// <summary>Runs the item's effect: 0 flips the mute, 1 the vibration, 2 steps the volume, 3 flips fullscreen; others nothing.</summary>
     public void OnItemClick(int _index)
     {
         switch (_index)
         {
-            case 0:
+            case SOUND:
                 SetSound();
                 break;
-            case 1:
+            case VIBRATION:
                 SetVibration();
                 break;
+            case VOLUME:
+                StepVolume(0);
+                break;
+            case FULLSCREEN:
+                Host.Fullscreen = !Host.Fullscreen;
+                break;
+        }
+        ShowKeptState();
+    }
+
+    /// <summary>Opens or closes the menu, as a tap on its main button does.</summary>
+    public void Toggle() => ToggleMenu();
+
+    /// <summary>The volume one step down or up (<paramref name="_direction"/> −1 or 1), or with 0 the tap's step down that wraps.</summary>
+    public void StepVolume(int _direction)
+    {
+        var volume = KeptSettings.Volume(Host);
+        volume = _direction == 0 ? KeptSettings.NextVolume(volume) : volume + _direction * KeptSettings.VOLUME_STEP;
+        KeptSettings.SetVolume(Host, volume);
+        ShowKeptState();
+    }
+
+    /// <summary>Every item shows the kept setting it stands for.</summary>
+    private void ShowKeptState()
+    {
+        m_Mute = KeptSettings.Muted(Host);
+        for (var k = 0; k < m_ItemsCount; k++)
+        {
+            var item = m_MenuItems[k];
+            if (!item.Exists())
+                continue;
+            switch (k)
+            {
+                case SOUND:
+                    item.Show(m_Mute);
+                    break;
+                case VIBRATION:
+                    item.Show(!KeptSettings.Vibration(Host));
+                    break;
+                case VOLUME:
+                    item.ShowValue(KeptSettings.Volume(Host));
+                    break;
+                case FULLSCREEN:
+                    item.Show(Host.Fullscreen);
+                    break;
+            }
         }
     }
 
     /// <summary>Stacks every item under the main button.</summary>
     private void ResetPositions()
     {
-        var at = new Vec3(m_MainButtonPosition, 0f);
+        var at = new Vec3(m_MainButtonLocal, 0f);
         for (var k = 0; k < m_ItemsCount; k++)
         {
             var item = m_MenuItems[k];
             if (item.Exists())
-                item.Transform.Position = at;
+                item.Transform.LocalPosition = at;
         }
     }
 
@@ -149,6 +214,7 @@ public sealed class SettingsMenu : Component
         if (!m_IsExpanded)
             return;
         m_IsExpanded = false;
+        MoveFocus(-1);
         // The main button's own place now: the canvas may have been scaled since the first frame.
         var home = m_MainButton.Exists() ? m_MainButton.Transform.LocalPosition : new Vec3(m_MainButtonPosition, 0f);
         for (var k = 0; k < m_ItemsCount; k++)
@@ -170,6 +236,7 @@ public sealed class SettingsMenu : Component
     private void ToggleMenu()
     {
         m_IsExpanded = !m_IsExpanded;
+        m_ChangedAtFrame = Host.Time.FrameCount;
         // The items slide out over the rest of the page: drawn after, and hit before, every other element beside the menu.
         if (m_IsExpanded)
             Transform.SetAsLastSibling();
@@ -179,43 +246,35 @@ public sealed class SettingsMenu : Component
             if (!item.Exists())
                 continue;
             var trans = item.Transform;
-            var img = item.Image;
             trans.KillTweens();
             if (m_IsExpanded)
             {
-                trans.MoveTo(new Vec3(m_MainButtonPosition + spacing * (k + 1), 0f), expandDuration).SetEase(expandEase).SetSnapping(false);
-                if (img.Exists())
-                {
-                    img.KillTweens();
-                    img.Alpha = 0f;
-                    img.FadeTo(1f, expandFadeDuration);
-                }
+                trans.LocalMoveTo(new Vec3(m_MainButtonLocal + spacing * (k + 1), 0f), expandDuration).SetEase(expandEase).SetSnapping(false).SetIgnoreTimeScale();
+                item.FadeFrom(0f, 1f, expandFadeDuration);
             }
             else
             {
-                trans.MoveTo(new Vec3(m_MainButtonPosition, 0f), collapseDuration).SetEase(collapseEase).SetSnapping(false);
-                if (img.Exists())
-                {
-                    img.KillTweens();
-                    img.FadeTo(0f, collapseFadeDuration);
-                }
+                trans.LocalMoveTo(new Vec3(m_MainButtonLocal, 0f), collapseDuration).SetEase(collapseEase).SetSnapping(false).SetIgnoreTimeScale();
+                item.FadeFrom(null, 0f, collapseFadeDuration);
             }
         }
+        MoveFocus(m_IsExpanded && m_OpenedByKeys ? 0 : -1);
+        m_OpenedByKeys = false;
 
         if (enableRotation && m_MainButton.Exists())
         {
             var spin = m_MainButton.Transform;
             spin.KillTweens();
-            spin.RotateFromTo(Vec3.Zero, new Vec3(0f, 0f, 180f), rotationDuration).SetEase(rotationEase);
+            spin.RotateFromTo(Vec3.Zero, new Vec3(0f, 0f, 180f), rotationDuration).SetEase(rotationEase).SetIgnoreTimeScale();
         }
     }
 
     private void SetSound()
     {
         m_Mute = !m_Mute;
-        Host.Sound.Muted = m_Mute;
+        KeptSettings.SetMuted(Host, m_Mute);
     }
 
-    // Vibration is shown for the player's comfort; the desktop has no vibration to switch.
-    private static void SetVibration() { }
+    // Vibration is a gamepad's rumble at a crash and a paid block.
+    private void SetVibration() => KeptSettings.SetVibration(Host, !KeptSettings.Vibration(Host));
 }

@@ -85,10 +85,11 @@ public class LifecycleTests
 
         public override bool IsHeadless => true;
 
-        protected override void PollInput(InputState input)
+        protected override void ReadDevices(InputFrame frame)
         {
             log.Add("input");
-            UpdateInput(input, pointer, held, ReadOnlySpan<Keys>.Empty);
+            frame.Pointer = pointer;
+            frame.PointerHeld = held;
         }
 
         protected override void Draw() => log.Add("draw");

@@ -12,6 +12,7 @@ internal sealed class RecordingSoundDevice : ISoundDevice
         public bool loop;
         public bool stopped;
         public bool released;
+        public bool paused;
         public bool Sounding => !stopped && !released;
     }
 
@@ -40,6 +41,10 @@ internal sealed class RecordingSoundDevice : ISoundDevice
     }
 
     public void SetVoiceVolume(int voice, float volume) => Live(voice).volume = volume;
+
+    public void PauseVoice(int voice) => Live(voice).paused = true;
+
+    public void ResumeVoice(int voice) => Live(voice).paused = false;
 
     public void StopVoice(int voice) => Live(voice).stopped = true;
 

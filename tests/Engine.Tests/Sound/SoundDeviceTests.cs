@@ -32,6 +32,34 @@ public class SoundDeviceTests
     }
 
     [Fact]
+    public void A_pause_holds_every_voice_where_it_is_and_starts_wait_for_the_resume()
+    {
+        var device = new RecordingSoundDevice();
+        using var host = Host(device);
+        var source = host.Source(Clip("tune", 0.5));
+        source.Play();
+        host.Step(2);
+        var voice = Assert.Single(device.voices);
+
+        host.Sound.Paused = true;
+        Assert.True(voice.paused);
+        source.PlayOneShot(Clip("blip", 0.125));
+        // Far longer than the clip: a held voice does not end, and nothing new starts.
+        host.Step(40);
+        Assert.True(source.IsPlaying);
+        Assert.Single(device.voices);
+        Assert.True(voice.Sounding);
+
+        host.Sound.Paused = false;
+        Assert.False(voice.paused);
+        host.Step(1);
+        Assert.Equal(2, device.voices.Count);
+        // What was left of the clip (0.25 s) plays out after the resume.
+        host.Step(2);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
     public void Mute_silences_every_voice_at_once_and_unmute_restores_each()
     {
         var device = new RecordingSoundDevice();

@@ -179,7 +179,7 @@ public class SettingsMenuTests
     }
 
     [Fact]
-    public void A_new_menu_starts_unmuted_and_unmutes_the_sound_a_destroyed_one_left_muted()
+    public void A_new_menu_shows_the_kept_mute_and_puts_it_into_effect()
     {
         using var f = new ExtrasFixture();
         var menu = Menu(f, 1);
@@ -188,10 +188,12 @@ public class SettingsMenuTests
 
         f.host.Destroy(menu.Transform.Parent!.Object);
         f.host.Step();
+        f.host.Sound.Muted = false;
         var again = Menu(f, 1);
         Assert.Same(again, SettingsMenu.instance);
-        Assert.False(again.Mute);
-        Assert.False(f.host.Sound.Muted);
+        Assert.True(again.Mute);
+        Assert.True(f.host.Sound.Muted);
+        Assert.Equal("off", again.MenuItems[0]!.Image!.picture!.Name);
     }
 
     [Fact]

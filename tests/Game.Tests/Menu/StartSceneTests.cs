@@ -71,11 +71,11 @@ public sealed class StartSceneTests
         GameSetup.Start(host, new GameStartOptions());
         host.StepSeconds(2);
         var pages = PageController.instance!;
-        foreach (var type in new[] { PageType.PlayPage, PageType.LosePage, PageType.WiningPage })
+        foreach (var type in new[] { PageType.PlayPage, PageType.LosePage, PageType.WiningPage, PageType.PausePage })
             pages.TurnPageOn(type);
 
         var actions = KeptPages.All<Engine.Interface.ClickAction>(host);
-        Assert.Equal(9, actions.Count); // the eight page buttons (the shop's open and close among them) and the level row advanced by continue
+        Assert.Equal(13, actions.Count); // the twelve page buttons (the shop's open and close, four on the pause page) and the level row advanced by continue
         Assert.DoesNotContain(log.Warnings, _w => _w.Contains("ClickAction", StringComparison.Ordinal));
 
         var play = actions.Single(_a => _a.action == "Play").Object.GetComponent<Engine.Interface.Button>()!;

@@ -40,6 +40,35 @@ internal static class ExtrasGlyphs
         _b.StrokeArc(P(50, 48), 30 * s, 45f, 135f, 7 * s, _colour);
     }
 
+    /// <summary>Four corner brackets pointing outward: the whole screen.</summary>
+    public static void Corners(PictureBuilder _b, Vec2 _c, float _size, Rgba _colour)
+    {
+        var s = _size / 96f;
+        Vec2 P(float _x, float _y) => _c + new Vec2((_x - 48f) * s, (_y - 48f) * s);
+        var w = 9 * s;
+        _b.StrokePath([P(16, 38), P(16, 16), P(38, 16)], w, _colour);
+        _b.StrokePath([P(58, 16), P(80, 16), P(80, 38)], w, _colour);
+        _b.StrokePath([P(80, 58), P(80, 80), P(58, 80)], w, _colour);
+        _b.StrokePath([P(38, 80), P(16, 80), P(16, 58)], w, _colour);
+        _b.FillRoundedRect(P(32, 34).X, P(32, 34).Y, 32 * s, 28 * s, 4 * s, _colour);
+    }
+
+    /// <summary>A small loudspeaker at the left and five rising bars, the first <paramref name="_lit"/> of them lit.</summary>
+    public static void VolumeBars(PictureBuilder _b, Vec2 _c, float _size, int _lit, Rgba _colour)
+    {
+        var s = _size / 96f;
+        Vec2 P(float _x, float _y) => _c + new Vec2((_x - 48f) * s, (_y - 48f) * s);
+        _b.FillRoundedRect(P(4, 40).X, P(4, 40).Y, 12 * s, 18 * s, 2 * s, _colour);
+        _b.FillPolygon([P(13, 40), P(30, 26), P(30, 72), P(13, 58)], _colour);
+        var dim = new Rgba(_colour.r, _colour.g, _colour.b, _colour.a * 0.35f);
+        for (var i = 0; i < 5; i++)
+        {
+            var height = 14f + i * 10f;
+            var x = 40f + i * 11f;
+            _b.FillRoundedRect(P(x, 0).X, P(0, 72 - height).Y, 7 * s, height * s, 3 * s, i < _lit ? _colour : dim);
+        }
+    }
+
     /// <summary>A phone buzzing: its outline and a short arc on each side.</summary>
     public static void Phone(PictureBuilder _b, Vec2 _c, float _size, Rgba _colour)
     {

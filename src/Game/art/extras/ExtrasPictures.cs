@@ -52,6 +52,37 @@ public static class ExtrasPictures
     /// <summary>The vibration item while off.</summary>
     public static Picture VibrationOff() => Glyph("extras-vibration-off", false, ExtrasGlyphs.Phone);
 
+    /// <summary>The fullscreen item while the window fills the screen.</summary>
+    public static Picture FullscreenOn() => Glyph("extras-fullscreen-on", true, ExtrasGlyphs.Corners);
+
+    /// <summary>The fullscreen item while windowed.</summary>
+    public static Picture FullscreenOff() => Glyph("extras-fullscreen-off", false, ExtrasGlyphs.Corners);
+
+    /// <summary>Steps the volume item shows: silent, then one bar more for each step up to full.</summary>
+    public const int VOLUME_LEVELS = 6;
+
+    /// <summary>Asset name of the volume item at <paramref name="_level"/> (0 silent .. 5 full).</summary>
+    public static string VolumeName(int _level) => "extras-volume-" + _level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The volume item at a level: a loudspeaker and five bars, as many lit as the level; silent is grey and struck through.</summary>
+    public static Picture Volume(int _level)
+    {
+        if (_level <= 0)
+            return Glyph(VolumeName(0), false, (_b, _c, _s, _col) => ExtrasGlyphs.VolumeBars(_b, _c, _s, 0, _col));
+        var b = Badge(m_Blue, m_Blue, m_BlueLip);
+        ExtrasGlyphs.VolumeBars(b, m_Centre, 96f, _level, Rgba.White);
+        return b.ToPicture(VolumeName(_level));
+    }
+
+    /// <summary>The ring around the settings item that has the keyboard focus: gold, with a soft halo.</summary>
+    public static Picture FocusRing()
+    {
+        var b = new PictureBuilder(SIZE, SIZE)
+            .FillRing(m_Centre, SIZE * 0.5f - 1f, 10f, new Rgba(1f, 0.84f, 0.29f, 0.35f))
+            .FillRing(m_Centre, SIZE * 0.5f - 5f, 7f, Rgba.FromHex("#ffd54a"));
+        return b.ToPicture("extras-focus-ring");
+    }
+
     /// <summary>A level reached: a gold disc (its number is the holder's text).</summary>
     public static Picture LevelUnlocked()
     {

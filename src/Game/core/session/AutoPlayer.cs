@@ -2,6 +2,7 @@ using CashSprint.Engine;
 using CashSprint.Engine.Input;
 using CashSprint.Engine.Interface;
 using CashSprint.Engine.Physics;
+using CashSprint.Menu;
 
 namespace CashSprint.Session;
 
@@ -12,9 +13,6 @@ namespace CashSprint.Session;
 /// </summary>
 public sealed class AutoPlayer : Component, IEveryFrame, IPointerDriver
 {
-    /// <summary>Buttons it presses, most wanted first.</summary>
-    private static readonly string[] m_Wanted = ["Continue", "Retry", "Play"];
-
     /// <summary>Seconds it waits before pressing a button it sees, as a person would.</summary>
     public float buttonDelay = 0.6f;
 
@@ -93,7 +91,7 @@ public sealed class AutoPlayer : Component, IEveryFrame, IPointerDriver
             m_FramesSinceScan = 0;
             Host.Scenes.FindAll(m_Actions);
         }
-        var button = FindWantedButton(out var at);
+        var button = MainButtons.Find(Host, m_Actions, out var at);
         if (button is null || button != m_Target)
         {
             m_Target = button;
@@ -104,35 +102,6 @@ public sealed class AutoPlayer : Component, IEveryFrame, IPointerDriver
         m_Pointer = at;
         if (m_SeenFor >= buttonDelay)
             m_ClickStep = 1;
-    }
-
-    private Button? FindWantedButton(out Vec2 _at)
-    {
-        _at = default;
-        var ui = Host.Interface;
-        foreach (var wanted in m_Wanted)
-        {
-            foreach (var action in m_Actions)
-            {
-                if (!action.Exists() || action.action != wanted || !action.IsActiveAndEnabled)
-                    continue;
-                var button = action.GetComponent<Button>();
-                if (button is null || !button.IsInteractable())
-                    continue;
-                var canvas = action.Object.GetComponentInParent<Canvas>();
-                if (canvas is null)
-                    continue;
-                var p = action.Transform.Position;
-                var screenPoint = canvas.CanvasToScreen(new Vec2(p.X, p.Y));
-                // Only a button that is really on top under that point: hidden and covered ones are not pressed.
-                var hit = ui.HitTest(screenPoint);
-                if (hit is null || !hit.Transform.IsChildOf(action.Transform) && !action.Transform.IsChildOf(hit.Transform))
-                    continue;
-                _at = screenPoint;
-                return button;
-            }
-        }
-        return null;
     }
 
     private void Steer(PlayerControlle _player, Vec2 _screen)
@@ -151,7 +120,7 @@ public sealed class AutoPlayer : Component, IEveryFrame, IPointerDriver
         var step = Math.Clamp((target - position.X) * 0.3f, -0.25f, 0.25f);
         // Invert the runner's steering: step = (axis − last step) × sensitivity × dt.
         var axis = step / (Math.Max(_player.sensitivity, 0.01f) * dt) + _player.direction.X;
-        var pixels = axis / Math.Max(Host.Input.PointerAxisScale, 1e-4f);
+        var pixels = axis / Math.Max(Host.Input.AxisPerPixel, 1e-4f);
         if (MathF.Abs(pixels) < 0.5f)
             pixels = pixels < 0 ? -0.5f : 0.5f; // keep the touch moving so the step is taken
         m_Pointer.X += pixels;
