@@ -41,6 +41,8 @@ public static class GameSetup
     private static IReadOnlyList<SceneFileException> Start(GameHost _host, GameStartOptions _options, bool _checkAside,
         out Task<IReadOnlyList<SceneFileException>>? _check)
     {
+        // The game's state lives on the host it starts on, whichever host this thread made last.
+        using var scope = _host.Enter();
         var folder = _options.ContentFolder ?? DefaultContentFolder;
         var components = GameComponents.Create();
         var assets = _options.PreparedAssets?.GetAwaiter().GetResult() ?? GameAssets.Create(_host);
@@ -57,12 +59,10 @@ public static class GameSetup
                 return problems;
         }
 
-        ResetStatics();
         // A level asked for on the command line becomes the stored next level, so the session starts it and the
         // win after it advances from it. The free-run test course is played without becoming anyone's progress.
         if (_options.Level is { } level && LevelIndex.IsLevel(level))
             StartAt(_host, level);
-        BinarySerializer.Configure(_host.DataFolder, _host.Log.Warning, _host.Log.Error);
         GameDataManager.LoadAtStartUp(Art.Wardrobe.Outfits.Count, Art.Wardrobe.Bags.Count, _host.Log.Warning);
         Menu.KeptSettings.Apply(_host);
         GameComponents.RegisterOperations(_host.Interface.Operations);
@@ -120,6 +120,7 @@ public static class GameSetup
     /// </summary>
     public static string ResultLine(GameHost _host)
     {
+        using var scope = _host.Enter();
         var game = GameController.instance.Exists() ? GameController.instance : null;
         var runner = game is not null && game.player.Exists() ? game.player.Transform.Position : Vec3.Zero;
         var outcome = game?.Outcome ?? "none";
@@ -155,13 +156,5 @@ public static class GameSetup
         _assets.CollectAll(pictures);
         foreach (var picture in pictures)
             _host.Rendering.Uploads.Add(picture);
-    }
-
-    /// <summary>Clears the game's application-run state, so a new host in the same process starts as a fresh run.</summary>
-    private static void ResetStatics()
-    {
-        RunStats.Reset();
-        DebugTools.instance = null;
-        PlayerControlle.CollectedMoney = 0;
     }
 }

@@ -1,22 +1,28 @@
 using System.Runtime.Serialization.Formatters.Binary;
 using CashSprint.Data;
+using CashSprint.Engine;
 using CashSprint.Engine.Tests;
 
 namespace CashSprint.LegacyFormat.Tests;
 
 /// <summary>The game's player and shop files read by the platform's legacy formatter, and its files read by the game.</summary>
-[Collection(LegacyCollection.NAME)]
 public sealed class LegacyFormatTests : IDisposable
 {
     private const string FOREIGN_LIBRARY = "OtherGame.Data, Version=2.1.0.0, Culture=neutral, PublicKeyToken=null";
 
     private readonly string m_Folder = TestHosts.NewFolder();
     private readonly List<string> m_Warnings = [];
+    private readonly HeadlessHost m_Host;
 
-    public LegacyFormatTests() => BinarySerializer.Configure(m_Folder, m_Warnings.Add, m_Warnings.Add);
+    public LegacyFormatTests()
+    {
+        m_Host = TestHosts.Create(dataFolder: m_Folder);
+        BinarySerializer.Configure(m_Folder, m_Warnings.Add, m_Warnings.Add);
+    }
 
     public void Dispose()
     {
+        m_Host.Dispose();
         if (Directory.Exists(m_Folder))
             Directory.Delete(m_Folder, recursive: true);
     }
@@ -90,11 +96,4 @@ public sealed class LegacyFormatTests : IDisposable
         using var stream = File.OpenRead(Path.Combine(GameData, _name));
         return new BinaryFormatter { Binder = _names }.Deserialize(stream);
     }
-}
-
-/// <summary>The serializer's folder and the game's singletons are process-wide: one test at a time.</summary>
-[CollectionDefinition(NAME, DisableParallelization = true)]
-public sealed class LegacyCollection
-{
-    public const string NAME = "Legacy formatter";
 }

@@ -275,6 +275,8 @@ internal sealed class Lifecycle
 
     private void Call(Component c, Hook hook, bool focused = false)
     {
+        // A hook run from another host's code, or from outside any frame, still sees its own host's state.
+        using var scope = m_Host.Enter();
         try
         {
             c.RunHook(hook, focused);

@@ -24,13 +24,18 @@ public abstract class GameHost : IDisposable
     /// <summary>File name of the analytics reports inside the data folder.</summary>
     public const string ANALYTICS_FILE = "analytics.jsonl";
 
+    [ThreadStatic] private static GameHost? m_Current;
+    private static int m_LocalSlots;
+
     private readonly InputFrame m_Frame = new();
     private bool m_Focused = true;
     internal readonly List<ViewCamera> m_Cameras = new();
+    private object?[] m_Locals = [];
     private Sound.SoundSystem? m_Sound;
     private Interface.InterfaceSystem? m_Interface;
     private bool m_Quit;
     private bool m_Disposed;
+    private bool m_Ended;
 
     protected GameHost(HostOptions options)
     {
@@ -50,6 +55,35 @@ public abstract class GameHost : IDisposable
         Animation = new AnimationSystem(this);
         Rendering = new RenderWorld();
         Stats = new FrameStats(this);
+        // Being built, it is the host this thread's code means until another is made or entered.
+        m_Current = this;
+    }
+
+    /// <summary>
+    /// The host whose code runs on this thread: the one running a frame, a lifecycle hook or a scene load here;
+    /// outside those, the one made last on this thread, or entered with <see cref="Enter"/>. Null once that one is
+    /// disposed. <see cref="HostLocal{T}"/> values resolve through it.
+    /// </summary>
+    public static GameHost? Current => m_Current is { m_Ended: false } current ? current : null;
+
+    /// <summary>Makes this host current on this thread until the scope is disposed.</summary>
+    public HostScope Enter()
+    {
+        var previous = m_Current;
+        m_Current = this;
+        return new HostScope(previous);
+    }
+
+    internal static void SetCurrent(GameHost? host) => m_Current = host;
+
+    internal static int TakeLocalSlot() => Interlocked.Increment(ref m_LocalSlots) - 1;
+
+    /// <summary>This host's cell for one <see cref="HostLocal{T}"/>.</summary>
+    internal ref object? LocalSlot(int slot)
+    {
+        if (slot >= m_Locals.Length)
+            Array.Resize(ref m_Locals, Math.Max(slot + 1, m_Locals.Length * 2));
+        return ref m_Locals[slot];
     }
 
     /// <summary>The folder of the preference file, the log, the analytics reports and the player data.</summary>
@@ -200,6 +234,7 @@ public abstract class GameHost : IDisposable
             RequestQuit();
             return;
         }
+        using var scope = Enter();
         Stats.BeginFrame();
         TakeInput(realDelta);
         RunStage(static h => h.m_Interface?.RunInputStage(), "The interface's pointer stage");
@@ -278,6 +313,7 @@ public abstract class GameHost : IDisposable
     /// <summary>Tells every component that the window lost or gained focus.</summary>
     public void NotifyFocus(bool focused)
     {
+        using var scope = Enter();
         Lifecycle.Broadcast(Scenes.Kept, Lifecycle.Hook.Focus, focused);
         Lifecycle.Broadcast(Scenes.Active, Lifecycle.Hook.Focus, focused);
     }
@@ -287,6 +323,7 @@ public abstract class GameHost : IDisposable
     {
         if (m_Quit)
             return;
+        using var scope = Enter();
         m_Quit = true;
         QuitRequested = true;
         Lifecycle.Broadcast(Scenes.Kept, Lifecycle.Hook.ApplicationQuit);
@@ -312,12 +349,20 @@ public abstract class GameHost : IDisposable
         if (m_Disposed)
             return;
         m_Disposed = true;
-        Quit();
-        // Objects end with their host, so nothing outside it (a static singleton) takes them for live.
-        Scenes.DestroyAll();
+        using (Enter())
+        {
+            Quit();
+            // Objects end with their host, so nothing outside it (a static singleton) takes them for live.
+            Scenes.DestroyAll();
+        }
         DisposeResources();
         Physics.Dispose();
         Log.Dispose();
+        // What the game kept on this host ends with it; a thread that still names it has no current host.
+        m_Ended = true;
+        Array.Clear(m_Locals);
+        if (m_Current == this)
+            m_Current = null;
         GC.SuppressFinalize(this);
     }
 

@@ -146,6 +146,7 @@ public sealed class SceneManager
 
     private bool Replace(SceneInfo info)
     {
+        using var scope = m_Host.Enter();
         var scene = new LoadedScene(m_Host, info.Name, info.BuildIndex);
         try
         {

@@ -10,13 +10,16 @@ namespace CashSprint;
 /// short form, and a pool of coin images that fly to <see cref="target"/>.
 /// </summary>
 /// <remarks>
-/// The balance is static and shared by the whole game; every wallet component reads it when created, and the first
-/// live one publishes itself in <see cref="instance"/>. The pooled coins are children of the wallet's object.
+/// The balance is kept per host and shared by the whole game on it; every wallet component reads it when created, and
+/// the first live one publishes itself in <see cref="instance"/>. The pooled coins are children of the wallet's object.
 /// </remarks>
 public sealed class CoinsManager : Component
 {
     /// <summary>The published wallet.</summary>
-    public static CoinsManager? instance;
+#pragma warning disable IDE1006 // the published name
+    public static CoinsManager? instance { get => m_Instance.Value; set => m_Instance.Value = value; }
+#pragma warning restore IDE1006
+    private static readonly HostLocal<CoinsManager?> m_Instance = new();
 
     /// <summary>Shows the balance.</summary>
     public Text? coinsText;
@@ -49,7 +52,10 @@ public sealed class CoinsManager : Component
     public float spread = 120f;
 
     /// <summary>The balance.</summary>
-    public static int coins;
+#pragma warning disable IDE1006 // the published name
+    public static int coins { get => m_Coins.Value; set => m_Coins.Value = value; }
+#pragma warning restore IDE1006
+    private static readonly HostLocal<int> m_Coins = new();
 
     /// <summary>The balance.</summary>
     public static int GetCoins() => coins;
@@ -63,13 +69,6 @@ public sealed class CoinsManager : Component
         if (_value < 1000)
             return _value.ToString(CultureInfo.InvariantCulture);
         return string.Format(CultureInfo.InvariantCulture, "{0}K.{1}", _value / 1000, GetFirstDigitFromNumber(_value % 1000));
-    }
-
-    /// <summary>Forgets the published wallet and the balance (tests start each case from none).</summary>
-    internal static void ResetForTests()
-    {
-        instance = null;
-        coins = 0;
     }
 
     /// <summary>Adds to the balance, shows it and stores it; the balance stops at the largest 32-bit value.</summary>

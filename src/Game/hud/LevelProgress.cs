@@ -29,7 +29,10 @@ public sealed class LevelProgress : Component
     public const string PROGRESS = "progress";
 
     /// <summary>The published level-group progress.</summary>
-    public static LevelProgress? instance;
+#pragma warning disable IDE1006 // the published name
+    public static LevelProgress? instance { get => m_Instance.Value; set => m_Instance.Value = value; }
+#pragma warning restore IDE1006
+    private static readonly HostLocal<LevelProgress?> m_Instance = new();
 
     /// <summary>The progress bar.</summary>
     public Image? progressBar;

@@ -15,7 +15,10 @@ public sealed class UIManager : Component
     public const int PLUS_ONE_COUNT = 10;
 
     /// <summary>The published component.</summary>
-    public static UIManager? instance;
+#pragma warning disable IDE1006 // the published name
+    public static UIManager? instance { get => m_Instance.Value; set => m_Instance.Value = value; }
+#pragma warning restore IDE1006
+    private static readonly HostLocal<UIManager?> m_Instance = new();
 
     /// <summary>The floating text cloned into the pool; its wording, font and colour come from it.</summary>
     public Text? pluseOnePrefab;

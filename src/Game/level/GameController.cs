@@ -21,7 +21,10 @@ public sealed partial class GameController : Component
     private const float LOSE_PAGE_DELAY = 2f;
 
     /// <summary>The live controller of the loaded level scene.</summary>
-    public static GameController? instance;
+#pragma warning disable IDE1006 // the published name
+    public static GameController? instance { get => m_Instance.Value; set => m_Instance.Value = value; }
+#pragma warning restore IDE1006
+    private static readonly HostLocal<GameController?> m_Instance = new();
 
     /// <summary>The runner of this level.</summary>
     public PlayerControlle? player;

@@ -67,8 +67,9 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
     /// <summary>The first touch of the latest frame that had one.</summary>
     public Touch touch;
 
-    /// <summary>The money total; lives for the application run and is never stored.</summary>
-    public static int CollectedMoney { get; internal set; }
+    /// <summary>The money total; lives for the application run (its host) and is never stored.</summary>
+    public static int CollectedMoney { get => m_CollectedMoney.Value; internal set => m_CollectedMoney.Value = value; }
+    private static readonly HostLocal<int> m_CollectedMoney = new();
 
     /// <summary>The runner reacts to input, runs, and can crash.</summary>
     public bool Active { get; set; }

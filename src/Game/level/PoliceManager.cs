@@ -7,7 +7,10 @@ namespace CashSprint;
 public sealed class PoliceManager : Component
 {
     /// <summary>The live spawner.</summary>
-    public static PoliceManager? instance;
+#pragma warning disable IDE1006 // the published name
+    public static PoliceManager? instance { get => m_Instance.Value; set => m_Instance.Value = value; }
+#pragma warning restore IDE1006
+    private static readonly HostLocal<PoliceManager?> m_Instance = new();
 
     /// <summary>The arrest officer cloned at the runner.</summary>
     public SceneObject? playerLosePolice;

@@ -16,7 +16,10 @@ public sealed class PageController : Component
     private const string LOG_PREFIX = "[Page Controller]: ";
 
     /// <summary>The published controller.</summary>
-    public static PageController? instance;
+#pragma warning disable IDE1006 // the published name
+    public static PageController? instance { get => m_Instance.Value; set => m_Instance.Value = value; }
+#pragma warning restore IDE1006
+    private static readonly HostLocal<PageController?> m_Instance = new();
 
     /// <summary>Writes the controller's log lines, warnings included.</summary>
     public bool debug;
@@ -31,9 +34,6 @@ public sealed class PageController : Component
     private List<Page>? m_OnList;
     private List<Page>? m_OffList;
     private RoutineHandle m_ExitWait;
-
-    /// <summary>Forgets the published controller (tests start each case from none).</summary>
-    internal static void ResetForTests() => instance = null;
 
     protected override void OnCreated()
     {

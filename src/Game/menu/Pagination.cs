@@ -10,7 +10,10 @@ namespace CashSprint.Menu;
 public sealed class Pagination : Component
 {
     /// <summary>The published pagination.</summary>
-    public static Pagination? instance;
+#pragma warning disable IDE1006 // the published name
+    public static Pagination? instance { get => m_Instance.Value; set => m_Instance.Value = value; }
+#pragma warning restore IDE1006
+    private static readonly HostLocal<Pagination?> m_Instance = new();
 
     private List<Toggle?> m_Menus = new();
     private int m_MenuIndex;

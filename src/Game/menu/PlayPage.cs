@@ -8,10 +8,10 @@ namespace CashSprint.Menu;
 public sealed class PlayPage : Page
 {
     /// <summary>The first in-game page created.</summary>
-    public static PlayPage? instance;
-
-    /// <summary>Forgets the published page (tests start each case from none).</summary>
-    internal static void ResetForTests() => instance = null;
+#pragma warning disable IDE1006 // the published name
+    public static PlayPage? instance { get => m_Instance.Value; set => m_Instance.Value = value; }
+#pragma warning restore IDE1006
+    private static readonly HostLocal<PlayPage?> m_Instance = new();
 
     /// <summary>
     /// Reloads the level without the loading page and brings back the main menu, whose play button starts the fresh

@@ -27,7 +27,10 @@ public sealed partial class SettingsMenu : Component
     public const int SOUND = 0, VIBRATION = 1, VOLUME = 2, FULLSCREEN = 3;
 
     /// <summary>The published menu.</summary>
-    public static SettingsMenu? instance;
+#pragma warning disable IDE1006 // the published name
+    public static SettingsMenu? instance { get => m_Instance.Value; set => m_Instance.Value = value; }
+#pragma warning restore IDE1006
+    private static readonly HostLocal<SettingsMenu?> m_Instance = new();
 
     /// <summary>Offset between consecutive item positions when expanded, in canvas units.</summary>
     public Vec2 spacing = new(0f, -170f);

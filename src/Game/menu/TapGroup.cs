@@ -10,7 +10,10 @@ namespace CashSprint.Menu;
 public sealed class TapGroup : Component
 {
     /// <summary>The published group.</summary>
-    public static TapGroup? instance;
+#pragma warning disable IDE1006 // the published name
+    public static TapGroup? instance { get => m_Instance.Value; set => m_Instance.Value = value; }
+#pragma warning restore IDE1006
+    private static readonly HostLocal<TapGroup?> m_Instance = new();
 
     /// <summary>Colour of the selected tab.</summary>
     public Rgba selectedColor = Rgba.FromHex("#4a90e2");

@@ -78,12 +78,14 @@ public class ClonePoolTests
         Assert.False(first.ActiveSelf);
         Assert.False(first.IsDestroyed);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        var bytes = Allocations.Of(() =>
         {
-            host.Pools.Take(template, Vec3.Zero);
-            host.Step(10);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 20; i++)
+            {
+                host.Pools.Take(template, Vec3.Zero);
+                host.Step(10);
+            }
+        });
+        Assert.Equal(0, bytes);
     }
 }

@@ -78,10 +78,12 @@ public class TweenReuseTests
         }
         for (var i = 0; i < 5; i++)
             Round();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
-            Round();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var bytes = Allocations.Of(() =>
+        {
+            for (var i = 0; i < 50; i++)
+                Round();
+        });
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

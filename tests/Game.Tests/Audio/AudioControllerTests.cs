@@ -1,14 +1,10 @@
 using CashSprint.Audio;
-using CashSprint.Game.Tests.Menus;
 
 namespace CashSprint.Game.Tests.AudioJobs;
 
 /// <summary>Sound requests as jobs on tracks: delays, replacement, fades and their ends.</summary>
-[Collection("Game singletons")]
 public sealed class AudioControllerTests
 {
-    public AudioControllerTests() => Singletons.Reset();
-
     [Fact]
     public void Configuration_registers_each_type_once_in_track_order()
     {

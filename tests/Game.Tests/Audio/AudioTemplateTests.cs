@@ -2,16 +2,12 @@ using CashSprint.Art;
 using CashSprint.Audio;
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Sound;
-using CashSprint.Game.Tests.Menus;
 
 namespace CashSprint.Game.Tests.AudioJobs;
 
 /// <summary>The audio controller template that level scenes place.</summary>
-[Collection("Game singletons")]
 public sealed class AudioTemplateTests
 {
-    public AudioTemplateTests() => Singletons.Reset();
-
     [Theory]
     [InlineData(AudioType.CoinsSound)]
     [InlineData(AudioType.crashSound)]

@@ -3,7 +3,6 @@ using CashSprint.Engine.Content;
 namespace CashSprint.Game.Tests.Content;
 
 /// <summary>Every scene and template under the repository's content/ folder loads and every reference in it resolves.</summary>
-[Collection("Game singletons")]
 public class ShippedContentTests
 {
     /// <summary>The content folder beside CashSprint.slnx, found by walking up from the test's output folder.</summary>

@@ -3,7 +3,6 @@ using CashSprint.Data;
 
 namespace CashSprint.Game.Tests.Data;
 
-[Collection(PlayerDataFileCollection.NAME)]
 public sealed class DamagedPlayerDataTests : IDisposable
 {
     private const string NOT_MARKED_LINE = "Class <b><color=white>NotMarked</color></b> is not marked as Serializable, make sure to add <b><color=white>[System.Serializable]</color></b> at the top of your NotMarked class.";

@@ -1,17 +1,16 @@
 using CashSprint.Data;
+using CashSprint.Engine;
 
 namespace CashSprint.Game.Tests.Data;
 
-/// <summary>The serializer's folder and log are process-wide, so the tests that use them run one at a time.</summary>
-[CollectionDefinition(NAME, DisableParallelization = true)]
-public sealed class PlayerDataFileCollection
-{
-    public const string NAME = "Player data file";
-}
-
-/// <summary>A fresh, empty persistent data folder for one test, with the serializer's log captured.</summary>
+/// <summary>
+/// A fresh, empty persistent data folder for one test, with the serializer's log captured: the serializer of the
+/// test's own host points at it.
+/// </summary>
 public sealed class DataFolder : IDisposable
 {
+    private readonly HeadlessHost m_Host = GameHosts.Create();
+
     public DataFolder()
     {
         Root = Path.Combine(Path.GetTempPath(), "cash-sprint-tests", Guid.NewGuid().ToString("N"));
@@ -39,6 +38,7 @@ public sealed class DataFolder : IDisposable
 
     public void Dispose()
     {
+        m_Host.Dispose();
         if (Directory.Exists(Root))
         {
             Directory.Delete(Root, recursive: true);

@@ -3,7 +3,6 @@ using CashSprint.Data;
 
 namespace CashSprint.Game.Tests.Data;
 
-[Collection(PlayerDataFileCollection.NAME)]
 public sealed class PlayerDataFileTests : IDisposable
 {
     private readonly DataFolder m_Folder = new();

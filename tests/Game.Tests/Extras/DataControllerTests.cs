@@ -2,7 +2,6 @@ using CashSprint.Data;
 
 namespace CashSprint.Game.Tests.Extras;
 
-[Collection("Game singletons")]
 public class DataControllerTests
 {
     private static (DataController Data, TestData Test) Controls(ExtrasFixture f)

@@ -1,14 +1,12 @@
-using CashSprint.Data;
 using CashSprint.Engine;
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Diagnostics;
 using CashSprint.Engine.Interface;
 using CashSprint.Engine.Physics;
-using CashSprint.Menu;
 
 namespace CashSprint.Game.Tests.Extras;
 
-/// <summary>A fresh host with cleared singletons, its warnings, and helpers that build small worlds and interfaces.</summary>
+/// <summary>A fresh host, its warnings, and helpers that build small worlds and interfaces.</summary>
 internal sealed class ExtrasFixture : IDisposable
 {
     public readonly HeadlessHost host;
@@ -16,7 +14,6 @@ internal sealed class ExtrasFixture : IDisposable
 
     public ExtrasFixture(string? dataFolder = null)
     {
-        ClearSingletons();
         host = GameHosts.Create(dataFolder: dataFolder);
         host.Log.LineWritten += (level, line) =>
         {
@@ -26,20 +23,7 @@ internal sealed class ExtrasFixture : IDisposable
         GameComponents.RegisterOperations(host.Interface.Operations);
     }
 
-    public static void ClearSingletons()
-    {
-        LevelProgress.instance = null;
-        SettingsMenu.instance = null;
-        TapGroup.instance = null;
-        Pagination.instance = null;
-        DataController.instance = null;
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        ClearSingletons();
-    }
+    public void Dispose() => host.Dispose();
 
     // ---- The world ----
 

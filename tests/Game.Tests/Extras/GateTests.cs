@@ -3,7 +3,6 @@ using CashSprint.Engine.Physics;
 
 namespace CashSprint.Game.Tests.Extras;
 
-[Collection("Game singletons")]
 public class GateTests
 {
     private const float OPEN_Y = 3f;

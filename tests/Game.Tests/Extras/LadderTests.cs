@@ -2,7 +2,6 @@ using CashSprint.Engine.Physics;
 
 namespace CashSprint.Game.Tests.Extras;
 
-[Collection("Game singletons")]
 public class LadderTests
 {
     [Fact]

@@ -1,19 +1,15 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Engine.Physics;
-using CashSprint.Game.Tests.Level;
 using CashSprint.Session;
 
 namespace CashSprint.Game.Tests.Extras;
 
 /// <summary>The extras placed in the shipped levels: the progress bar and its waypoints, and the gates with their buttons.</summary>
-[Collection("Game singletons")]
 public class LevelExtrasTests
 {
     private static HeadlessHost Start(GameStartOptions _options)
     {
-        LevelRig.ResetStatics();
-        ExtrasFixture.ClearSingletons();
         var host = GameHosts.Create();
         Assert.Empty(GameSetup.Start(host, _options));
         return host;

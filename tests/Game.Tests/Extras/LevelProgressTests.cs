@@ -2,7 +2,6 @@ using CashSprint.Engine.Interface;
 
 namespace CashSprint.Game.Tests.Extras;
 
-[Collection("Game singletons")]
 public class LevelProgressTests
 {
     private static readonly Picture m_Unlocked = new(1, 1, "unlocked");

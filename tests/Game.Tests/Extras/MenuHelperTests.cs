@@ -4,7 +4,6 @@ using CashSprint.Menu;
 
 namespace CashSprint.Game.Tests.Extras;
 
-[Collection("Game singletons")]
 public class MenuHelperTests
 {
     private static readonly Rgba m_Authored = Rgba.White;

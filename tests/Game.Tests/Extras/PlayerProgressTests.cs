@@ -3,7 +3,6 @@ using CashSprint.Engine.Interface;
 
 namespace CashSprint.Game.Tests.Extras;
 
-[Collection("Game singletons")]
 public class PlayerProgressTests
 {
     private sealed class Course(ExtrasFixture f, params Vec3[] waypoints)

@@ -4,7 +4,6 @@ using CashSprint.Menu;
 
 namespace CashSprint.Game.Tests.Extras;
 
-[Collection("Game singletons")]
 public class SettingsMenuTests
 {
     private static readonly Picture m_On = new(1, 1, "on");
@@ -55,7 +54,6 @@ public class SettingsMenuTests
     [Fact]
     public void A_run_that_starts_closes_the_open_menu_so_it_is_closed_when_the_main_menu_comes_back()
     {
-        ExtrasFixture.ClearSingletons();
         using var host = GameHosts.Create();
         Assert.Empty(GameSetup.Start(host, new GameStartOptions()));
         host.StepSeconds(2.5);

@@ -1,16 +1,12 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Interface;
-using CashSprint.Game.Tests.Menus;
 
 namespace CashSprint.Game.Tests.Hud;
 
 /// <summary>The coin wallet: its short form, its storage and its pool of flying coins.</summary>
-[Collection("Game singletons")]
 public sealed class CoinsManagerTests
 {
-    public CoinsManagerTests() => Singletons.Reset();
-
     [Theory]
     [InlineData(0, "0")]
     [InlineData(999, "999")]
@@ -40,8 +36,6 @@ public sealed class CoinsManagerTests
             Assert.Equal("1K.2", wallet.coinsText.text);
             Assert.Equal(1250, host.Prefs.GetInt(Key.Coins));
         }
-
-        Singletons.Reset();
         using (var host = GameHosts.Create(dataFolder: folder))
         {
             var wallet = Wallet(host);

@@ -3,7 +3,6 @@ using CashSprint.Session;
 
 namespace CashSprint.Game.Tests.Level;
 
-[Collection("Game singletons")]
 public class ContactDispatchTests
 {
     /// <summary>A running runner and a trigger volume of a tag 3 units ahead.</summary>

@@ -10,7 +10,6 @@ namespace CashSprint.Game.Tests.Level;
 /// The shipped courses can be run: with the money props taken away, a built-in pilot steers the runner by dragging
 /// around the holes on one side; and every whole gap has a jump pad just before it.
 /// </summary>
-[Collection("Game singletons")]
 public class CoursePilotTests
 {
     /// <summary>Where the course has floor only on one side: the z range and the x of the floor that is left.</summary>
@@ -18,7 +17,6 @@ public class CoursePilotTests
 
     private static HeadlessHost Load(int _level)
     {
-        LevelRig.ResetStatics();
         var host = GameHosts.Create();
         Assert.Empty(GameSetup.Start(host, new GameStartOptions()));
         Assert.True(host.Scenes.LoadNow(_level));

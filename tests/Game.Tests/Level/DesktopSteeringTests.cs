@@ -3,7 +3,6 @@ using CashSprint.Engine.Input;
 namespace CashSprint.Game.Tests.Level;
 
 /// <summary>Keys, the D-pad and the stick steer through the drag's own path; the drag's step does not depend on the window's size.</summary>
-[Collection("Game singletons")]
 public class DesktopSteeringTests
 {
     private static LevelRig Started()

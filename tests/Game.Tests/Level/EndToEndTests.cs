@@ -7,7 +7,6 @@ using CashSprint.Session;
 namespace CashSprint.Game.Tests.Level;
 
 /// <summary>One level played from start-up to the win page, as a player would, in the headless host.</summary>
-[Collection("Game singletons")]
 public class EndToEndTests
 {
     private static readonly Vec2 m_Window = ScreenTaps.Window;
@@ -19,7 +18,6 @@ public class EndToEndTests
     [Fact]
     public void From_an_empty_data_folder_level_1_is_played_to_the_win_page()
     {
-        LevelRig.ResetStatics();
         using var host = GameHosts.Create();
         host.Interface.WindowSize = m_Window;
         Assert.Empty(GameSetup.Start(host, new GameStartOptions()));
@@ -110,7 +108,6 @@ public class EndToEndTests
     [Fact]
     public void A_fall_off_the_course_brings_the_lose_page_two_seconds_later_once()
     {
-        LevelRig.ResetStatics();
         using var host = GameHosts.Create();
         host.Interface.WindowSize = m_Window;
         Assert.Empty(GameSetup.Start(host, new GameStartOptions { Level = 3 }));

@@ -3,7 +3,6 @@ using CashSprint.Session;
 
 namespace CashSprint.Game.Tests.Level;
 
-[Collection("Game singletons")]
 public class GameControllerTests
 {
     [Fact]

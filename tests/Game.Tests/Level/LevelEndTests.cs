@@ -6,7 +6,6 @@ using CashSprint.Engine.Sound;
 
 namespace CashSprint.Game.Tests.Level;
 
-[Collection("Game singletons")]
 public class LevelEndTests
 {
     /// <summary>A finish 3 units ahead of the runner: its volume, a balloon 6 ahead and the bystanders.</summary>

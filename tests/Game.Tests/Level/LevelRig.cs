@@ -10,13 +10,12 @@ namespace CashSprint.Game.Tests.Level;
 
 /// <summary>
 /// A small level built in code on a fresh headless host: a game controller, a runner (optionally with a rigid body
-/// on a floor), a main camera with the rig and an audio controller with a level-up track. Clears the game's statics.
+/// on a floor), a main camera with the rig and an audio controller with a level-up track.
 /// </summary>
 internal sealed class LevelRig : IDisposable
 {
     public LevelRig(bool body = false, string? dataFolder = null, bool testMode = false)
     {
-        ResetStatics();
         Host = GameHosts.Create(dataFolder: dataFolder);
         Host.Log.LineWritten += (_, line) => Logged.Add(line);
 
@@ -94,17 +93,5 @@ internal sealed class LevelRig : IDisposable
     /// <summary>Steps whole seconds of frames (60 a second).</summary>
     public void Seconds(double _seconds) => Host.StepSeconds(_seconds);
 
-    public static void ResetStatics()
-    {
-        Menus.Singletons.Reset();
-        UIManager.instance = null;
-        PoliceManager.instance = null;
-        PlayerControlle.CollectedMoney = 0;
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        ResetStatics();
-    }
+    public void Dispose() => Host.Dispose();
 }

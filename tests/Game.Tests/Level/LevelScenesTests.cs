@@ -9,14 +9,12 @@ using CashSprint.Session;
 namespace CashSprint.Game.Tests.Level;
 
 /// <summary>The shipped level scenes: what each must hold, and a free run of the test course.</summary>
-[Collection("Game singletons")]
 public class LevelScenesTests
 {
     public static TheoryData<int> Scenes() => new(Enumerable.Range(1, Levels.TEST_COURSE));
 
     private static HeadlessHost Load(int _index)
     {
-        LevelRig.ResetStatics();
         var host = GameHosts.Create();
         var problems = GameSetup.Start(host, new GameStartOptions());
         Assert.Empty(problems);

@@ -2,7 +2,6 @@ using CashSprint.Session;
 
 namespace CashSprint.Game.Tests.Level;
 
-[Collection("Game singletons")]
 public class RunnerMovementTests
 {
     /// <summary>A runner without a body, standing still, started: its x and z come from this component alone.</summary>

@@ -37,7 +37,6 @@ internal static class ScreenTaps
     /// <summary>Starts the game from its content and waits until level <paramref name="_level"/> stands behind the main menu.</summary>
     public static HeadlessHost StartAt(int _level, bool _debug = false)
     {
-        LevelRig.ResetStatics();
         var host = GameHosts.Create();
         host.Interface.WindowSize = Window;
         Assert.Empty(GameSetup.Start(host, new GameStartOptions { Level = _level, Debug = _debug }));

@@ -5,7 +5,6 @@ using CashSprint.Session;
 namespace CashSprint.Game.Tests.Level;
 
 /// <summary>A gate nobody opened is an obstacle: running into it ends the run as a crash, so no run stalls there.</summary>
-[Collection("Game singletons")]
 public class ShutGateTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using CashSprint.Session;
 
 namespace CashSprint.Game.Tests.Level;
 
-[Collection("Game singletons")]
 public class WinSequenceTests
 {
     [Theory]

@@ -4,11 +4,8 @@ using CashSprint.Menu;
 namespace CashSprint.Game.Tests.Menus;
 
 /// <summary>The main menu's hint names the steering of the device used last.</summary>
-[Collection("Game singletons")]
 public sealed class ControlsHintTests
 {
-    public ControlsHintTests() => Singletons.Reset();
-
     [Fact]
     public void The_hint_follows_the_last_device_used()
     {

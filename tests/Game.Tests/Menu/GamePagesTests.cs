@@ -4,11 +4,8 @@ using CashSprint.Menu;
 namespace CashSprint.Game.Tests.Menus;
 
 /// <summary>The game's four pages: what their enable steps and buttons do.</summary>
-[Collection("Game singletons")]
 public sealed class GamePagesTests
 {
-    public GamePagesTests() => Singletons.Reset();
-
     private static PageRig GamePages(string? _dataFolder = null) => new PageRig(_dataFolder: _dataFolder)
         .With<Page>(PageType.Loading)
         .With<MenuPage>(PageType.MainMenuPage, _configure: _p => _p.LevelText = Label(_p, "Title"))

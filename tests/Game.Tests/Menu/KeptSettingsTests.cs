@@ -7,14 +7,10 @@ using CashSprint.Menu;
 namespace CashSprint.Game.Tests.Menus;
 
 /// <summary>The settings kept across launches, changed through the shipped settings menu, and the rumble they allow.</summary>
-[Collection("Game singletons")]
 public sealed class KeptSettingsTests
 {
-    public KeptSettingsTests() => Singletons.Reset();
-
     private static HeadlessHost AtMenu(string _folder)
     {
-        Singletons.Reset();
         var host = GameHosts.Create(dataFolder: _folder);
         Assert.Empty(GameSetup.Start(host, new GameStartOptions { Level = 1 }));
         host.StepSeconds(2.5);

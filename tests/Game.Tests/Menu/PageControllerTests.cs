@@ -4,12 +4,9 @@ using CashSprint.Menu;
 namespace CashSprint.Game.Tests.Menus;
 
 /// <summary>The page registry and its transitions, on pages built in code with the game's page state machine.</summary>
-[Collection("Game singletons")]
 public sealed class PageControllerTests
 {
     private const string PREFIX = "[Page Controller]: ";
-
-    public PageControllerTests() => Singletons.Reset();
 
     private static PageRig TwoPages(bool _animated = true) => new PageRig()
         .With<Page>(PageType.MainMenuPage, _animated)

@@ -5,11 +5,8 @@ using CashSprint.Menu;
 namespace CashSprint.Game.Tests.Menus;
 
 /// <summary>The pause of the shipped start scene and level 1, driven by keys, the gamepad and the window's focus.</summary>
-[Collection("Game singletons")]
 public sealed class PauseTests
 {
-    public PauseTests() => Singletons.Reset();
-
     /// <summary>The start scene on a fresh host, level 1 loaded and the main menu showing.</summary>
     private static HeadlessHost AtMenu()
     {

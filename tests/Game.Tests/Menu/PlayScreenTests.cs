@@ -6,16 +6,8 @@ using CashSprint.Session;
 namespace CashSprint.Game.Tests.Menus;
 
 /// <summary>The play screen of a shipped level: what the read-outs leave clear, and when the progress bar shows.</summary>
-[Collection("Game singletons")]
 public sealed class PlayScreenTests
 {
-    public PlayScreenTests()
-    {
-        Singletons.Reset();
-        UIManager.instance = null;
-        SettingsMenu.instance = null;
-    }
-
     private static HeadlessHost StartRun(float _width, float _height)
     {
         var host = GameHosts.Create();

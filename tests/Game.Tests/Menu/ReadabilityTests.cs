@@ -8,16 +8,8 @@ namespace CashSprint.Game.Tests.Menus;
 /// The shipped interface in any window the game allows: every text tall enough and set off from what is behind it,
 /// every button on screen and first to take a tap at its centre, the settings items over the rest of the menu.
 /// </summary>
-[Collection("Game singletons")]
 public sealed class ReadabilityTests
 {
-    public ReadabilityTests()
-    {
-        Singletons.Reset();
-        UIManager.instance = null;
-        SettingsMenu.instance = null;
-    }
-
     /// <summary>The game booted to the main menu over level 1, in a window of the given size.</summary>
     private static HeadlessHost Boot(float _width = 540f, float _height = 960f, bool _debug = false)
     {

@@ -6,11 +6,8 @@ using CashSprint.Session;
 namespace CashSprint.Game.Tests.Menus;
 
 /// <summary>The shipped start scene, booted as the executable boots it.</summary>
-[Collection("Game singletons")]
 public sealed class StartSceneTests
 {
-    public StartSceneTests() => Singletons.Reset();
-
     [Fact]
     public void From_an_empty_data_folder_the_menu_shows_level_1_and_the_loading_page_hides_after_the_first_level_loads()
     {

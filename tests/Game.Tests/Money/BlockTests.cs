@@ -1,7 +1,6 @@
 namespace CashSprint.Game.Tests.Money;
 
 /// <summary>Money blocks and the runner's payments: the ray, the volume, the countdown, the halt and the loss.</summary>
-[Collection("Game singletons")]
 public class BlockTests
 {
     [Fact]

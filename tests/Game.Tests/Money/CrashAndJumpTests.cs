@@ -4,7 +4,6 @@ using CashSprint.Engine.Physics;
 namespace CashSprint.Game.Tests.Money;
 
 /// <summary>Jump pads throw the runner up; obstacles end a live run with a crash.</summary>
-[Collection("Game singletons")]
 public class CrashAndJumpTests
 {
     [Theory]

@@ -10,7 +10,6 @@ namespace CashSprint.Game.Tests.Money;
 /// starts in debt after a lost one: the money on each stretch pays for the blocks that follow it, and the way the
 /// pickups show passes the holes, obstacles and officers.
 /// </summary>
-[Collection("Game singletons")]
 public class LevelPlayTests
 {
     /// <summary>The money total a retry starts with after the money ran out at a block.</summary>
@@ -34,9 +33,8 @@ public class LevelPlayTests
     [MemberData(nameof(Levels))]
     public void A_player_following_the_money_wins_the_level(int _level)
     {
-        MoneyFixture.ResetStatics();
-        PlayerControlle.CollectedMoney = DEBT;
         using var host = GameHosts.Create(seed: _level);
+        PlayerControlle.CollectedMoney = DEBT;
         var content = SceneContent.Open(ContentFolder(), GameComponents.Create(), GameAssets.Create(host));
         host.Scenes.SetBuildList(content.BuildList);
         Assert.True(host.Scenes.LoadNow(_level));
@@ -64,7 +62,6 @@ public class LevelPlayTests
         Assert.True(PlayerControlle.CollectedMoney > 0, where);
         if (_level > 1)
             Assert.True(blocks > 0, where);
-        MoneyFixture.ResetStatics();
     }
 
     /// <summary>Drags the runner a capped step toward the nearest pickup ahead on the course, as a finger would.</summary>

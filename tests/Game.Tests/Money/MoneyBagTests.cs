@@ -1,7 +1,6 @@
 namespace CashSprint.Game.Tests.Money;
 
 /// <summary>The money bag grows a step per pickup up to its limit and shrinks in proportion while paying.</summary>
-[Collection("Game singletons")]
 public class MoneyBagTests
 {
     private static (MoneyFixture F, MoneyBag Bag) Bag(float _mainScale, float _limit = 1.5f)

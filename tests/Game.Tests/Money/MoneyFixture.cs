@@ -3,7 +3,6 @@ using CashSprint.Engine.Animation;
 using CashSprint.Engine.Interface;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Sound;
-using CashSprint.Session;
 
 namespace CashSprint.Game.Tests.Money;
 
@@ -32,7 +31,6 @@ internal sealed class MoneyFixture : IDisposable
 
     public MoneyFixture(int _money = 0)
     {
-        ResetStatics();
         PlayerControlle.CollectedMoney = _money;
         host.FrameSeconds = GameClock.FIXED_STEP;
 
@@ -75,16 +73,6 @@ internal sealed class MoneyFixture : IDisposable
     }
 
     public SoundSource RunnerAudio => runner.audio!;
-
-    /// <summary>Clears the game's singletons and run-wide counters, as a new application run would start.</summary>
-    public static void ResetStatics()
-    {
-        PlayerControlle.CollectedMoney = 0;
-        GameController.instance = null;
-        PoliceManager.instance = null;
-        UIManager.instance = null;
-        RunStats.Reset();
-    }
 
     /// <summary>Puts the runner on the floor at <paramref name="_z"/> and starts its run.</summary>
     public void StartRunner(float _z = 0f, float _speed = 0f)
@@ -201,11 +189,7 @@ internal sealed class MoneyFixture : IDisposable
         return n;
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        ResetStatics();
-    }
+    public void Dispose() => host.Dispose();
 
     private SceneObject Effect(string _name)
     {

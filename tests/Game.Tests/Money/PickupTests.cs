@@ -4,7 +4,6 @@ using CashSprint.Engine.Interface;
 namespace CashSprint.Game.Tests.Money;
 
 /// <summary>Pickups through the runner's contact dispatch: amounts, effects, sounds and the HUD feedback.</summary>
-[Collection("Game singletons")]
 public class PickupTests
 {
     [Theory]

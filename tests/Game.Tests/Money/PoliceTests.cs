@@ -3,7 +3,6 @@ using CashSprint.Engine.Animation;
 namespace CashSprint.Game.Tests.Money;
 
 /// <summary>Officers that run at the runner and strike, and the arrest spawner.</summary>
-[Collection("Game singletons")]
 public class PoliceTests
 {
     private static (Police Officer, AnimationStateMachine Animator) Officer(MoneyFixture _f, Vec3 _at, bool _moves, bool _hits,

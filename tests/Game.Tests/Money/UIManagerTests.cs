@@ -4,7 +4,6 @@ using CashSprint.Engine.Interface;
 namespace CashSprint.Game.Tests.Money;
 
 /// <summary>The pool of floating plus-one texts and the praise pop-up.</summary>
-[Collection("Game singletons")]
 public class UIManagerTests
 {
     [Fact]

@@ -6,12 +6,9 @@ using CashSprint.Scene;
 namespace CashSprint.Game.Tests.Scenes;
 
 /// <summary>Loads by index and by type, behind a loading page or not, and the refusals with their warnings.</summary>
-[Collection("Game singletons")]
 public sealed class SceneControllerTests
 {
     private const string PREFIX = "[Scene Controller]: ";
-
-    public SceneControllerTests() => Singletons.Reset();
 
     // Frames of 1/8 s add up to exact seconds, so the one-second hold is counted in whole frames.
     private static PageRig Rig(bool _debug = true, bool _pages = true)

@@ -6,7 +6,6 @@ using CashSprint.Session;
 namespace CashSprint.Game.Tests.Sessions;
 
 /// <summary>The developer's keys: only with the debug option, with a marker, and F5 as a fresh load.</summary>
-[Collection("Game singletons")]
 public class DebugToolsTests
 {
     private static LevelRig Rig(bool _debug)

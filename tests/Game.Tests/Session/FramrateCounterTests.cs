@@ -1,16 +1,12 @@
 using CashSprint.Engine.Input;
 using CashSprint.Engine.Interface;
-using CashSprint.Game.Tests.Menus;
 using CashSprint.Session;
 
 namespace CashSprint.Game.Tests.Sessions;
 
 /// <summary>The debug frame-rate counter and the key that brings it in.</summary>
-[Collection("Game singletons")]
 public sealed class FramrateCounterTests
 {
-    public FramrateCounterTests() => Singletons.Reset();
-
     [Fact]
     public void Caps_the_frame_rate_at_10_and_shows_the_last_frame_s_rate_a_few_times_a_second()
     {
@@ -49,7 +45,6 @@ public sealed class FramrateCounterTests
     [Fact]
     public void Without_the_debug_keys_F3_brings_no_counter()
     {
-        Menus.Singletons.Reset();
         using var host = GameHosts.Create();
         var prefab = host.CreateTemplate("Counter");
         prefab.AddComponent<FramrateCounter>();
@@ -64,7 +59,6 @@ public sealed class FramrateCounterTests
     [Fact]
     public void The_debug_key_brings_a_counter_in_and_takes_it_out_restoring_the_frame_rate()
     {
-        Menus.Singletons.Reset();
         using var host = GameHosts.Create();
         host.CreateObject("Debug tools").AddComponent<DebugTools>();
         host.Time.TargetFrameRate = 60;
@@ -87,6 +81,5 @@ public sealed class FramrateCounterTests
         host.Step();
         Assert.Null(toggle.Counter);
         Assert.Equal(60, host.Time.TargetFrameRate);
-        Menus.Singletons.Reset();
     }
 }

@@ -1,18 +1,15 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Input;
-using CashSprint.Game.Tests.Menus;
 
 namespace CashSprint.Game.Tests.Sessions;
 
 /// <summary>A recorded run of level 1 replays to the same result line.</summary>
-[Collection("Game singletons")]
 public sealed class ReplayTests
 {
     private const int SEED = 7;
 
     private static HeadlessHost Started(string _folder)
     {
-        Singletons.Reset();
         var host = GameHosts.Create(SEED, _folder);
         Assert.Empty(GameSetup.Start(host, new GameStartOptions { Level = 1 }));
         return host;

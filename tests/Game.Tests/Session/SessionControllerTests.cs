@@ -6,13 +6,10 @@ using CashSprint.Session;
 namespace CashSprint.Game.Tests.Sessions;
 
 /// <summary>The session start and the frame-rate average.</summary>
-[Collection("Game singletons")]
 public sealed class SessionControllerTests
 {
     // 2026-01-01 00:00 UTC, the test hosts' clock.
     private const long START_SECONDS = 1_767_225_600;
-
-    public SessionControllerTests() => Singletons.Reset();
 
     private static PageRig Rig(bool _sceneController = true)
     {

@@ -6,7 +6,6 @@ using CashSprint.Menu;
 namespace CashSprint.Game.Tests.Shop;
 
 /// <summary>What a run shows it earned: the money counter of the in-game page and the win page's stars.</summary>
-[Collection("Game singletons")]
 public sealed class RunRewardsTests : IDisposable
 {
     private readonly string m_Folder = GameHosts.NewFolder();
@@ -38,7 +37,6 @@ public sealed class RunRewardsTests : IDisposable
     [Fact]
     public void A_level_played_to_its_win_shows_its_stars_popping_in_and_awards_coins_as_before()
     {
-        Singletons.Reset();
         using var host = GameHosts.Create(dataFolder: m_Folder);
         Assert.Empty(GameSetup.Start(host, new GameStartOptions { Autoplay = true }));
         host.StepUntil(() => PageController.instance.Exists() && PageController.instance!.PageIsOn(PageType.WiningPage), 3000);

@@ -5,7 +5,6 @@ using CashSprint.Engine.Rendering;
 namespace CashSprint.Game.Tests.Shop;
 
 /// <summary>Dressing the runner: every outfit and bag goes on, and changing leaves nothing of the previous one.</summary>
-[Collection("Game singletons")]
 public sealed class RunnerLookTests : IDisposable
 {
     private readonly string m_Folder = GameHosts.NewFolder();

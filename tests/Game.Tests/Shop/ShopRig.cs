@@ -12,7 +12,6 @@ public sealed class ShopRig : IDisposable
 
     public ShopRig(string _folder, int? _coins = null)
     {
-        Singletons.Reset();
         Folder = _folder;
         Host = GameHosts.Create(dataFolder: _folder);
         Host.Interface.WindowSize = m_Window;

@@ -8,7 +8,6 @@ using CashSprint.Menu;
 namespace CashSprint.Game.Tests.Shop;
 
 /// <summary>The shop in the shipped game: buying, failing to buy, wearing, and the files it keeps.</summary>
-[Collection("Game singletons")]
 public sealed class ShopTests : IDisposable
 {
     private readonly string m_Folder = GameHosts.NewFolder();

@@ -5,7 +5,6 @@ using CashSprint.Menu;
 namespace CashSprint.Game.Tests.Shop;
 
 /// <summary>The shop's files at start-up: damaged files, choices out of range, and the result line.</summary>
-[Collection("Game singletons")]
 public sealed class StoredChoicesTests : IDisposable
 {
     private readonly string m_Folder = GameHosts.NewFolder();

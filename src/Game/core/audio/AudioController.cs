@@ -18,7 +18,10 @@ public sealed partial class AudioController : Component
     private const float FADE_DURATION = 1f;
 
     /// <summary>The published controller.</summary>
-    public static AudioController? instance;
+#pragma warning disable IDE1006 // the published name
+    public static AudioController? instance { get => m_Instance.Value; set => m_Instance.Value = value; }
+#pragma warning restore IDE1006
+    private static readonly HostLocal<AudioController?> m_Instance = new();
 
     /// <summary>Writes the controller's log lines, warnings included.</summary>
     public bool debug;
@@ -43,9 +46,6 @@ public sealed partial class AudioController : Component
 
     /// <summary>Stops and starts a sound's clip again after <paramref name="_delay"/> seconds, fading in when asked.</summary>
     public void RestartAudio(AudioType _type, bool _fade = false, float _delay = 0f) => AddJob(new AudioJob(AudioAction.RESTART, _type, _fade, _delay));
-
-    /// <summary>Forgets the published controller (tests start each case from none).</summary>
-    internal static void ResetForTests() => instance = null;
 
     protected override void OnCreated()
     {

@@ -1,3 +1,4 @@
+using CashSprint.Engine;
 using CashSprint.Engine.Serialization;
 
 namespace CashSprint.Data;
@@ -16,33 +17,30 @@ namespace CashSprint.Data;
 public static partial class BinarySerializer
 {
     internal static readonly string folderName = "GameData";
-    internal static string persistentDataPath = DefaultPersistentDataPath();
     internal static readonly SurrogateTable surrogateSelector = GetSurrogateSelector();
 
     private const string TEMP_SUFFIX = ".tmp";
     private const string DAMAGED_SUFFIX = ".damaged";
     private const int MAX_DAMAGED_COPIES = 1000;
 
-    /// <summary>Files found unreadable by a load, to be set aside before anything is saved over them.</summary>
-    private static readonly HashSet<string> m_Unreadable = new(StringComparer.Ordinal);
-
     private static readonly NrbfSerializer m_Serializer = new(surrogateSelector);
-    private static Action<string> m_LogWarning = WriteToStandardError;
-    private static Action<string> m_LogError = WriteToStandardError;
+
+    /// <summary>The folder, the log and the unreadable files of each host: its data folder and log unless configured.</summary>
+    private static readonly HostLocal<DataFiles> m_Files = new(static _host => new DataFiles(_host.DataFolder, _host.Log.Warning, _host.Log.Error));
+
+    private static DataFiles Files => m_Files.Value;
 
     /// <summary>
-    /// Points the serializer at the application's persistent data folder and the log. The host calls this once at
-    /// start-up, before the first save or load; until then the per-user data folder and standard error are used.
+    /// Points the serializer of the current host at another persistent data folder and log; without this call a
+    /// host's records live in its own data folder and report to its log.
     /// </summary>
     public static void Configure(string _persistentDataPath, Action<string> _logWarning, Action<string> _logError)
     {
         ArgumentException.ThrowIfNullOrEmpty(_persistentDataPath);
         ArgumentNullException.ThrowIfNull(_logWarning);
         ArgumentNullException.ThrowIfNull(_logError);
-        persistentDataPath = _persistentDataPath;
-        m_Unreadable.Clear();
-        m_LogWarning = _logWarning;
-        m_LogError = _logError;
+        var host = GameHost.Current ?? throw new InvalidOperationException("The serializer is configured for a game host, and no host runs on this thread.");
+        m_Files.Set(host, new DataFiles(_persistentDataPath, _logWarning, _logError));
     }
 
     /// <summary>Writes <paramref name="_data"/> to the file <paramref name="_filename"/> in the data folder, replacing it whole.</summary>
@@ -60,7 +58,7 @@ public static partial class BinarySerializer
         }
         if (_data is null)
         {
-            m_LogWarning($"Nothing saved to '{path}': the {typeof(T).Name} is null.");
+            Files.logWarning($"Nothing saved to '{path}': the {typeof(T).Name} is null.");
             return false;
         }
 
@@ -86,12 +84,12 @@ public static partial class BinarySerializer
         }
         catch (NotSupportedException e)
         {
-            m_LogError($"Could not save {typeof(T).Name} to '{path}': {e.Message}");
+            Files.logError($"Could not save {typeof(T).Name} to '{path}': {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
-            m_LogWarning($"Could not save {typeof(T).Name} to '{path}': {e.Message} The earlier file, if any, is unchanged.");
+            Files.logWarning($"Could not save {typeof(T).Name} to '{path}': {e.Message} The earlier file, if any, is unchanged.");
         }
         return false;
     }
@@ -123,7 +121,7 @@ public static partial class BinarySerializer
         {
             using FileStream stream = new(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             T loaded = m_Serializer.Deserialize<T>(stream);
-            m_Unreadable.Remove(path);
+            Files.unreadable.Remove(path);
             return loaded;
         }
         catch (Exception e) when (e is SerializedDataException or IOException or UnauthorizedAccessException)
@@ -132,7 +130,7 @@ public static partial class BinarySerializer
         }
         catch (NotSupportedException e)
         {
-            m_LogError($"Could not read '{path}' as {typeof(T).Name}: {e.Message}");
+            Files.logError($"Could not read '{path}' as {typeof(T).Name}: {e.Message}");
         }
         return result;
     }
@@ -149,11 +147,11 @@ public static partial class BinarySerializer
             return true;
         }
         string name = typeof(T).Name;
-        m_LogError("Class <b><color=white>" + name + "</color></b> is not marked as Serializable, make sure to add <b><color=white>[System.Serializable]</color></b> at the top of your " + name + " class.");
+        Files.logError("Class <b><color=white>" + name + "</color></b> is not marked as Serializable, make sure to add <b><color=white>[System.Serializable]</color></b> at the top of your " + name + " class.");
         return false;
     }
 
-    internal static string GetDirectoryPath() => persistentDataPath + "/" + folderName;
+    internal static string GetDirectoryPath() => Files.persistentDataPath + "/" + folderName;
 
     internal static string GetFilePath(string _filename) => GetDirectoryPath() + "/" + _filename;
 
@@ -169,7 +167,7 @@ public static partial class BinarySerializer
             && _filename.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
         if (!plain)
         {
-            m_LogError($"'{_filename}' is not a plain file name; nothing is read or written.");
+            Files.logError($"'{_filename}' is not a plain file name; nothing is read or written.");
             _path = "";
             return false;
         }
@@ -180,11 +178,11 @@ public static partial class BinarySerializer
     private static void Unreadable<T>(string _path, string _reason)
     {
         // Read again before it was set aside (the holder's first use, then start-up), it has been reported already.
-        if (!m_Unreadable.Add(_path))
+        if (!Files.unreadable.Add(_path))
         {
             return;
         }
-        m_LogWarning($"Could not read '{_path}' as {typeof(T).Name}: {_reason} Using a new {typeof(T).Name}; the file is set aside before the next save.");
+        Files.logWarning($"Could not read '{_path}' as {typeof(T).Name}: {_reason} Using a new {typeof(T).Name}; the file is set aside before the next save.");
     }
 
     /// <summary>
@@ -193,14 +191,14 @@ public static partial class BinarySerializer
     /// </summary>
     private static bool SetAsideIfUnreadable(string _path)
     {
-        if (!m_Unreadable.Contains(_path))
+        if (!Files.unreadable.Contains(_path))
         {
             return true;
         }
         bool isFolder = Directory.Exists(_path);
         if (!isFolder && !File.Exists(_path))
         {
-            m_Unreadable.Remove(_path);
+            Files.unreadable.Remove(_path);
             return true;
         }
         string failure = "no free name for a copy";
@@ -221,8 +219,8 @@ public static partial class BinarySerializer
                 {
                     File.Move(_path, candidate, overwrite: false);
                 }
-                m_Unreadable.Remove(_path);
-                m_LogWarning($"The unreadable '{_path}' was kept as '{candidate}' before saving over it.");
+                Files.unreadable.Remove(_path);
+                Files.logWarning($"The unreadable '{_path}' was kept as '{candidate}' before saving over it.");
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -231,7 +229,7 @@ public static partial class BinarySerializer
                 break;
             }
         }
-        m_LogWarning($"Nothing saved to '{_path}': the unreadable file there could not be set aside ({failure}).");
+        Files.logWarning($"Nothing saved to '{_path}': the unreadable file there could not be set aside ({failure}).");
         return false;
     }
 
@@ -247,11 +245,14 @@ public static partial class BinarySerializer
         }
     }
 
-    private static string DefaultPersistentDataPath()
+    /// <summary>Where one host's records live, where their problems are told, and which files it found unreadable.</summary>
+    private sealed class DataFiles(string _persistentDataPath, Action<string> _logWarning, Action<string> _logError)
     {
-        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        return string.IsNullOrEmpty(root) ? AppContext.BaseDirectory : Path.Combine(root, "CashSprint");
-    }
+        public readonly string persistentDataPath = _persistentDataPath;
+        public readonly Action<string> logWarning = _logWarning;
+        public readonly Action<string> logError = _logError;
 
-    private static void WriteToStandardError(string _line) => Console.Error.WriteLine(_line);
+        /// <summary>Files found unreadable by a load, to be set aside before anything is saved over them.</summary>
+        public readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
+    }
 }

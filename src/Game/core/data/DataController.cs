@@ -17,7 +17,10 @@ public sealed class DataController : Component
     public const int DEFAULT_INT = 0;
 
     /// <summary>The published controller.</summary>
-    public static DataController? instance;
+#pragma warning disable IDE1006 // the published name
+    public static DataController? instance { get => m_Instance.Value; set => m_Instance.Value = value; }
+#pragma warning restore IDE1006
+    private static readonly HostLocal<DataController?> m_Instance = new();
 
     /// <summary>The stored score. A negative score is stored as 0; a score above the high score raises it.</summary>
     public int Score

@@ -1,3 +1,5 @@
+using CashSprint.Engine;
+
 namespace CashSprint.Data;
 
 /// <summary>
@@ -5,28 +7,28 @@ namespace CashSprint.Data;
 /// in the data folder ("playerdata.txt", "shopdata.txt").
 /// </summary>
 /// <remarks>
-/// The records load the first time the holder is used; the game loads them again at start-up through
-/// <see cref="LoadAtStartUp"/>, once the serializer points at the host's data folder, and corrects choices that name
-/// nothing the shop has.
+/// Each host holds its own records, read from its data folder the first time the holder is used there; the game
+/// loads them again at start-up through <see cref="LoadAtStartUp"/> and corrects choices that name nothing the shop
+/// has.
 /// </remarks>
 public static class GameDataManager
 {
     private const string PLAYER_DATA_FILE = "playerdata.txt";
     private const string SHOP_DATA_FILE = "shopdata.txt";
 
+#pragma warning disable IDE1006 // the published names
     /// <summary>The current player data.</summary>
-    public static PlayerData playerData;
+    public static PlayerData playerData { get => m_Records.Value.playerData; set => m_Records.Value.playerData = value; }
 
     /// <summary>The current shop data.</summary>
-    public static ShopData shopData;
+    public static ShopData shopData { get => m_Records.Value.shopData; set => m_Records.Value.shopData = value; }
+#pragma warning restore IDE1006
 
-    static GameDataManager()
+    private static readonly HostLocal<Records> m_Records = new(static _ => new Records
     {
-        playerData = new PlayerData();
-        shopData = new ShopData();
-        LoadPlayerData();
-        LoadShopData();
-    }
+        playerData = BinarySerializer.Load<PlayerData>(PLAYER_DATA_FILE),
+        shopData = ReadShopData(),
+    });
 
     /// <summary>
     /// Loads both records and keeps their choices in range: a selected outfit or bag that names none of the
@@ -57,17 +59,26 @@ public static class GameDataManager
     internal static bool SavePlayerData() => BinarySerializer.TrySave(playerData, PLAYER_DATA_FILE);
 
     /// <summary>Replaces <see cref="shopData"/> with the record in the shop file, or a new one.</summary>
-    internal static void LoadShopData()
+    internal static void LoadShopData() => shopData = ReadShopData();
+
+    /// <summary>Writes <see cref="shopData"/> to the shop file; false when it was not written.</summary>
+    internal static bool SaveShopData() => BinarySerializer.TrySave(shopData, SHOP_DATA_FILE);
+
+    private static ShopData ReadShopData()
     {
         var loaded = BinarySerializer.Load<ShopData>(SHOP_DATA_FILE);
         // A stream may hold null where a list belongs; the shop reads them as empty.
         loaded.purchasedItemsIndexes ??= [];
         loaded.purchasedBagsIndexes ??= [];
-        shopData = loaded;
+        return loaded;
     }
 
-    /// <summary>Writes <see cref="shopData"/> to the shop file; false when it was not written.</summary>
-    internal static bool SaveShopData() => BinarySerializer.TrySave(shopData, SHOP_DATA_FILE);
-
     private static bool InRange(int _index, int _count) => _index >= 0 && _index < _count;
+
+    /// <summary>One host's records.</summary>
+    private sealed class Records
+    {
+        public required PlayerData playerData;
+        public required ShopData shopData;
+    }
 }

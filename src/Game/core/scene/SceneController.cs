@@ -18,7 +18,10 @@ public sealed class SceneController : Component
     private const float LOADING_PAGE_HOLD = 1f;
 
     /// <summary>The published controller.</summary>
-    public static SceneController? instance;
+#pragma warning disable IDE1006 // the published name
+    public static SceneController? instance { get => m_Instance.Value; set => m_Instance.Value = value; }
+#pragma warning restore IDE1006
+    private static readonly HostLocal<SceneController?> m_Instance = new();
 
     /// <summary>Called once a load by type has finished.</summary>
     public delegate void SceneLoadDelegate(SceneType _scene);
@@ -37,9 +40,6 @@ public sealed class SceneController : Component
 
     /// <summary>True from an accepted load until its scene has loaded and its loading page was turned off.</summary>
     internal bool SceneIsLoading => m_SceneIsLoading;
-
-    /// <summary>Forgets the published controller (tests start each case from none).</summary>
-    internal static void ResetForTests() => instance = null;
 
     /// <summary>The page controller, looked up again whenever the one known is gone.</summary>
     private PageController? Menu

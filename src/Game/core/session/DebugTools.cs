@@ -17,7 +17,10 @@ public sealed class DebugTools : Component, IEveryFrame
     public const string MARKER = "DEBUG";
 
     /// <summary>The published tools; absent unless the game runs with --debug.</summary>
-    public static DebugTools? instance;
+#pragma warning disable IDE1006 // the published name
+    public static DebugTools? instance { get => m_Instance.Value; set => m_Instance.Value = value; }
+#pragma warning restore IDE1006
+    private static readonly HostLocal<DebugTools?> m_Instance = new();
 
     /// <summary>True while the debug keys are on.</summary>
     public static bool On => instance.Exists();

@@ -1,22 +1,24 @@
+using CashSprint.Engine;
+
 namespace CashSprint.Session;
 
-/// <summary>What happened during this application run, for the headless summary line.</summary>
-public static class RunStats
+/// <summary>What happened during this application run (its host), for the headless summary line.</summary>
+public sealed class RunStats
 {
+    private static readonly HostLocal<RunStats> m_Current = new(static _ => new RunStats());
+
+    private int m_Won;
+    private int m_Lost;
+
+    private RunStats() { }
+
     /// <summary>Levels won since start-up.</summary>
-    public static int Won { get; private set; }
+    public static int Won => m_Current.Value.m_Won;
 
     /// <summary>Levels lost since start-up.</summary>
-    public static int Lost { get; private set; }
+    public static int Lost => m_Current.Value.m_Lost;
 
-    public static void CountWin() => Won++;
+    public static void CountWin() => m_Current.Value.m_Won++;
 
-    public static void CountLoss() => Lost++;
-
-    /// <summary>Starts counting afresh (a new run in the same process, as tests do).</summary>
-    public static void Reset()
-    {
-        Won = 0;
-        Lost = 0;
-    }
+    public static void CountLoss() => m_Current.Value.m_Lost++;
 }

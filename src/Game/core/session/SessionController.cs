@@ -12,7 +12,10 @@ namespace CashSprint.Session;
 public sealed class SessionController : Component, IEveryFrame
 {
     /// <summary>The published session controller.</summary>
-    public static SessionController? instance;
+#pragma warning disable IDE1006 // the published name
+    public static SessionController? instance { get => m_Instance.Value; set => m_Instance.Value = value; }
+#pragma warning restore IDE1006
+    private static readonly HostLocal<SessionController?> m_Instance = new();
 
     private SceneController? m_Scene;
     private long m_SessionStartTime;
@@ -46,9 +49,6 @@ public sealed class SessionController : Component, IEveryFrame
 
     /// <summary>The game controller handed over last, if any.</summary>
     internal GameController? Game => m_Game;
-
-    /// <summary>Forgets the published controller (tests start each case from none).</summary>
-    internal static void ResetForTests() => instance = null;
 
     /// <summary>Keeps a reference to the level's game controller.</summary>
     public void InitializeGame(GameController _game) => m_Game = _game;
