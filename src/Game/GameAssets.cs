@@ -22,7 +22,8 @@ public static partial class GameAssets
         RegisterMenus(a, _host, art);
         RegisterLevel(a, _host);
         RegisterMoney(a, _host, art);
-        RegisterExtras(a, _host);
+        RegisterGates(a, _host);
+        RegisterBadges(a, _host);
         return a;
     }
 
@@ -64,5 +65,6 @@ public static partial class GameAssets
     static partial void RegisterMenus(AssetRegistry _a, GameHost? _host, SlowArt _art);
     static partial void RegisterLevel(AssetRegistry _a, GameHost? _host);
     static partial void RegisterMoney(AssetRegistry _a, GameHost? _host, SlowArt _art);
-    static partial void RegisterExtras(AssetRegistry _a, GameHost? _host);
+    static partial void RegisterGates(AssetRegistry _a, GameHost? _host);
+    static partial void RegisterBadges(AssetRegistry _a, GameHost? _host);
 }

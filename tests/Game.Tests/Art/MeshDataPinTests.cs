@@ -27,9 +27,9 @@ public class MeshDataPinTests
         ["MoneyRamp"] = MoneyMeshes.Ramp,
         ["MoneyArrow"] = MoneyMeshes.Arrow,
         ["Sparkle"] = MoneyMeshes.Sparkle,
-        ["SymbolTriangle"] = () => ExtrasMeshes.Symbol(GateSymbol.Triangle),
-        ["SymbolStar"] = () => ExtrasMeshes.Symbol(GateSymbol.Star),
-        ["Ladder"] = ExtrasMeshes.Ladder,
+        ["SymbolTriangle"] = () => GateMeshes.Symbol(GateSymbol.Triangle),
+        ["SymbolStar"] = () => GateMeshes.Symbol(GateSymbol.Star),
+        ["Ladder"] = GateMeshes.Ladder,
     };
 
     [Theory]

@@ -3,7 +3,7 @@ using CashSprint.Audio;
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Sound;
 
-namespace CashSprint.Game.Tests.AudioJobs;
+namespace CashSprint.Game.Tests.Audio;
 
 /// <summary>The audio controller template that level scenes place.</summary>
 public sealed class AudioTemplateTests

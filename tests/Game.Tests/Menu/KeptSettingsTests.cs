@@ -4,7 +4,7 @@ using CashSprint.Engine.Interface;
 using CashSprint.Game.Tests.Money;
 using CashSprint.Menu;
 
-namespace CashSprint.Game.Tests.Menus;
+namespace CashSprint.Game.Tests.Menu;
 
 /// <summary>The settings kept across launches, changed through the shipped settings menu, and the rumble they allow.</summary>
 public sealed class KeptSettingsTests

@@ -6,7 +6,7 @@ using CashSprint.Menu;
 using CashSprint.Scene;
 using CashSprint.Session;
 
-namespace CashSprint.Game.Tests.Menus;
+namespace CashSprint.Game.Tests.Menu;
 
 /// <summary>
 /// A start scene built in code: a canvas of pages, then the page controller (after its pages, as in the shipped

@@ -3,7 +3,7 @@ using CashSprint.Engine.Interface;
 using CashSprint.Menu;
 using CashSprint.Session;
 
-namespace CashSprint.Game.Tests.Menus;
+namespace CashSprint.Game.Tests.Menu;
 
 /// <summary>The play screen of a shipped level: what the read-outs leave clear, and when the progress bar shows.</summary>
 public sealed class PlayScreenTests

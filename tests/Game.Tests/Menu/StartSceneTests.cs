@@ -3,7 +3,7 @@ using CashSprint.Menu;
 using CashSprint.Scene;
 using CashSprint.Session;
 
-namespace CashSprint.Game.Tests.Menus;
+namespace CashSprint.Game.Tests.Menu;
 
 /// <summary>The shipped start scene, booted as the executable boots it.</summary>
 public sealed class StartSceneTests

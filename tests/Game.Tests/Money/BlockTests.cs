@@ -22,7 +22,7 @@ public class BlockTests
         f.host.StepSeconds(2.5);
         Assert.Equal(-1, PlayerControlle.CollectedMoney);
         Assert.Equal(1, f.PoliceCount());
-        Assert.Equal(1, Session.RunStats.Lost);
+        Assert.Equal(1, CashSprint.Session.RunStats.Lost);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using CashSprint.Session;
 
-namespace CashSprint.Game.Tests.Sessions;
+namespace CashSprint.Game.Tests.Session;
 
 public class AutoPlayerTests
 {

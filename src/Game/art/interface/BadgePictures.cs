@@ -12,7 +12,7 @@ namespace CashSprint.Art;
 /// badge looks pressable. The settings menu's main button spins, so its picture has no lip: the menu's root draws
 /// the lip (<see cref="ButtonLip"/>) behind it, standing still.
 /// </remarks>
-public static class ExtrasPictures
+public static class BadgePictures
 {
     /// <summary>Pixel size of every badge picture.</summary>
     public const int SIZE = 160;
@@ -32,7 +32,7 @@ public static class ExtrasPictures
     {
         var b = new PictureBuilder(SIZE, SIZE).FillCircle(m_Centre, FACE_RADIUS, m_Blue);
         b.FillRing(m_Centre, FACE_RADIUS - 7f, 5f, new Rgba(1f, 1f, 1f, 0.25f));
-        ExtrasGlyphs.Gear(b, m_Centre, 92f, Rgba.White);
+        BadgeGlyphs.Gear(b, m_Centre, 92f, Rgba.White);
         return b.ToPicture("extras-gear");
     }
 
@@ -41,22 +41,22 @@ public static class ExtrasPictures
         new PictureBuilder(SIZE, SIZE).FillCircle(m_Centre + new Vec2(0f, LIP_DROP), FACE_RADIUS, m_BlueLip).ToPicture("extras-button-lip");
 
     /// <summary>The sound item while sound plays.</summary>
-    public static Picture SoundOn() => Glyph("extras-sound-on", true, ExtrasGlyphs.Speaker);
+    public static Picture SoundOn() => Glyph("extras-sound-on", true, BadgeGlyphs.Speaker);
 
     /// <summary>The sound item while muted.</summary>
-    public static Picture SoundOff() => Glyph("extras-sound-off", false, ExtrasGlyphs.Speaker);
+    public static Picture SoundOff() => Glyph("extras-sound-off", false, BadgeGlyphs.Speaker);
 
     /// <summary>The vibration item while on.</summary>
-    public static Picture VibrationOn() => Glyph("extras-vibration-on", true, ExtrasGlyphs.Phone);
+    public static Picture VibrationOn() => Glyph("extras-vibration-on", true, BadgeGlyphs.Phone);
 
     /// <summary>The vibration item while off.</summary>
-    public static Picture VibrationOff() => Glyph("extras-vibration-off", false, ExtrasGlyphs.Phone);
+    public static Picture VibrationOff() => Glyph("extras-vibration-off", false, BadgeGlyphs.Phone);
 
     /// <summary>The fullscreen item while the window fills the screen.</summary>
-    public static Picture FullscreenOn() => Glyph("extras-fullscreen-on", true, ExtrasGlyphs.Corners);
+    public static Picture FullscreenOn() => Glyph("extras-fullscreen-on", true, BadgeGlyphs.Corners);
 
     /// <summary>The fullscreen item while windowed.</summary>
-    public static Picture FullscreenOff() => Glyph("extras-fullscreen-off", false, ExtrasGlyphs.Corners);
+    public static Picture FullscreenOff() => Glyph("extras-fullscreen-off", false, BadgeGlyphs.Corners);
 
     /// <summary>Steps the volume item shows: silent, then one bar more for each step up to full.</summary>
     public const int VOLUME_LEVELS = 6;
@@ -68,9 +68,9 @@ public static class ExtrasPictures
     public static Picture Volume(int _level)
     {
         if (_level <= 0)
-            return Glyph(VolumeName(0), false, (_b, _c, _s, _col) => ExtrasGlyphs.VolumeBars(_b, _c, _s, 0, _col));
+            return Glyph(VolumeName(0), false, (_b, _c, _s, _col) => BadgeGlyphs.VolumeBars(_b, _c, _s, 0, _col));
         var b = Badge(m_Blue, m_Blue, m_BlueLip);
-        ExtrasGlyphs.VolumeBars(b, m_Centre, 96f, _level, Rgba.White);
+        BadgeGlyphs.VolumeBars(b, m_Centre, 96f, _level, Rgba.White);
         return b.ToPicture(VolumeName(_level));
     }
 
@@ -97,7 +97,7 @@ public static class ExtrasPictures
         var b = Badge(Rgba.FromHex("#e3e8f0"), Rgba.FromHex("#c3cbd9"), Rgba.FromHex("#98a2b6"));
         var lockAt = m_Centre + new Vec2(46f, 46f);
         b.FillCircle(lockAt, 30f, Rgba.FromHex("#5b6478"));
-        ExtrasGlyphs.Padlock(b, lockAt, 38f, Rgba.White);
+        BadgeGlyphs.Padlock(b, lockAt, 38f, Rgba.White);
         return b.ToPicture("extras-level-locked");
     }
 
@@ -105,7 +105,7 @@ public static class ExtrasPictures
     public static Picture LevelGoal()
     {
         var b = Badge(Rgba.FromHex("#c08cff"), Rgba.FromHex("#9b5cf0"), Rgba.FromHex("#6f3bbf"));
-        ExtrasGlyphs.Star(b, m_Centre, 54f, Rgba.White);
+        BadgeGlyphs.Star(b, m_Centre, 54f, Rgba.White);
         return b.ToPicture("extras-level-goal");
     }
 
@@ -113,7 +113,7 @@ public static class ExtrasPictures
     public static Picture FinishFlag()
     {
         var b = Badge(Rgba.FromHex("#5fe08d"), Rgba.FromHex("#3ecf6e"), Rgba.FromHex("#25a050"));
-        ExtrasGlyphs.Flag(b, m_Centre, 84f, Rgba.White, Rgba.FromHex("#2b3a55"));
+        BadgeGlyphs.Flag(b, m_Centre, 84f, Rgba.White, Rgba.FromHex("#2b3a55"));
         return b.ToPicture("extras-finish-flag");
     }
 

@@ -4,7 +4,7 @@ using CashSprint.Engine.Interface;
 namespace CashSprint.Art;
 
 /// <summary>White line glyphs drawn into a picture, each centred on a point and sized by the side of its box.</summary>
-internal static class ExtrasGlyphs
+internal static class BadgeGlyphs
 {
     /// <summary>A gear of eight teeth with a hole.</summary>
     public static void Gear(PictureBuilder _b, Vec2 _c, float _size, Rgba _colour)

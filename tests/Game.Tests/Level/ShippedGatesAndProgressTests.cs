@@ -3,10 +3,10 @@ using CashSprint.Engine.Interface;
 using CashSprint.Engine.Physics;
 using CashSprint.Session;
 
-namespace CashSprint.Game.Tests.Extras;
+namespace CashSprint.Game.Tests.Level;
 
 /// <summary>The extras placed in the shipped levels: the progress bar and its waypoints, and the gates with their buttons.</summary>
-public class LevelExtrasTests
+public class ShippedGatesAndProgressTests
 {
     private static HeadlessHost Start(GameStartOptions _options)
     {
