@@ -1,6 +1,7 @@
 using CashSprint.Art;
 using CashSprint.Engine;
 using CashSprint.Engine.Content;
+using CashSprint.Level;
 
 namespace CashSprint;
 

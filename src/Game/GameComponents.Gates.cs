@@ -1,4 +1,5 @@
 using CashSprint.Engine.Content;
+using CashSprint.Level;
 
 namespace CashSprint;
 

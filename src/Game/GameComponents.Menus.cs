@@ -5,6 +5,7 @@ using CashSprint.Engine.Interface;
 using CashSprint.Menu;
 using CashSprint.Scene;
 using CashSprint.Session;
+using CashSprint.Hud;
 
 namespace CashSprint;
 

@@ -2,6 +2,7 @@ using CashSprint.Data;
 using CashSprint.Engine;
 using CashSprint.Engine.Content;
 using CashSprint.Session;
+using CashSprint.Level;
 
 namespace CashSprint;
 

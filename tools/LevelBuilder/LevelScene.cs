@@ -2,6 +2,9 @@ using CashSprint.Engine.Interface;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Rendering;
 using static CashSprint.LevelBuilder.Parts;
+using CashSprint.Level;
+using CashSprint.Hud;
+using CashSprint.Camera;
 
 namespace CashSprint.LevelBuilder;
 

@@ -1,6 +1,7 @@
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Rendering;
 using static CashSprint.LevelBuilder.Parts;
+using CashSprint.Level;
 
 namespace CashSprint.LevelBuilder;
 

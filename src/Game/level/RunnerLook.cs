@@ -3,7 +3,7 @@ using CashSprint.Data;
 using CashSprint.Engine;
 using CashSprint.Engine.Rendering;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>
 /// Dresses the runner's jointed figure in an outfit and a bag from the <see cref="Wardrobe"/>: recolours its parts,

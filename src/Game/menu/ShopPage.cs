@@ -2,6 +2,7 @@ using CashSprint.Art;
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Engine.Sound;
+using CashSprint.Hud;
 
 namespace CashSprint.Menu;
 

@@ -1,4 +1,5 @@
 using CashSprint.Engine.Interface;
+using CashSprint.Hud;
 
 namespace CashSprint.Game.Tests.Hud;
 

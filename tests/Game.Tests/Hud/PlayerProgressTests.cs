@@ -1,5 +1,6 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Hud;
 

@@ -3,6 +3,7 @@ using CashSprint.Engine.Interface;
 using CashSprint.Menu;
 using CashSprint.Game.Tests.Menu;
 using CashSprint.Session;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Level;
 

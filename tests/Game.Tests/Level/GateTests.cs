@@ -1,5 +1,6 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Physics;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Level;
 

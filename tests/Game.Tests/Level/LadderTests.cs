@@ -1,4 +1,5 @@
 using CashSprint.Engine.Physics;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Level;
 

@@ -3,6 +3,7 @@ using CashSprint.Engine;
 using CashSprint.Engine.Animation;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Sound;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Level;
 

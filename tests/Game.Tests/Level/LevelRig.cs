@@ -5,6 +5,8 @@ using CashSprint.Engine.Animation;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Rendering;
 using CashSprint.Engine.Sound;
+using CashSprint.Level;
+using CashSprint.Camera;
 
 namespace CashSprint.Game.Tests.Level;
 

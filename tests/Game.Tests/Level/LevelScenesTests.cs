@@ -5,6 +5,8 @@ using CashSprint.Engine.Interface;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Sound;
 using CashSprint.Session;
+using CashSprint.Level;
+using CashSprint.Camera;
 
 namespace CashSprint.Game.Tests.Level;
 

@@ -3,6 +3,7 @@ using CashSprint.Engine.Input;
 using CashSprint.Engine.Interface;
 using CashSprint.Game.Tests.Money;
 using CashSprint.Menu;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Menu;
 

@@ -2,6 +2,8 @@ using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Menu;
 using CashSprint.Session;
+using CashSprint.Level;
+using CashSprint.Hud;
 
 namespace CashSprint.Game.Tests.Menu;
 

@@ -1,6 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Menu;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Menu;
 

@@ -2,6 +2,7 @@ using CashSprint.Engine.Diagnostics;
 using CashSprint.Menu;
 using CashSprint.Scene;
 using CashSprint.Session;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Menu;
 

@@ -1,3 +1,5 @@
+using CashSprint.Level;
+
 namespace CashSprint.Game.Tests.Money;
 
 /// <summary>Money blocks and the runner's payments: the ray, the volume, the countdown, the halt and the loss.</summary>

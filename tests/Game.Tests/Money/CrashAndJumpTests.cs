@@ -1,5 +1,7 @@
 using CashSprint.Engine.Rendering;
 using CashSprint.Engine.Physics;
+using CashSprint.Level;
+using CashSprint.Camera;
 
 namespace CashSprint.Game.Tests.Money;
 

@@ -2,6 +2,7 @@ using CashSprint.Engine.Input;
 using CashSprint.Game.Tests.Level;
 using CashSprint.Menu;
 using CashSprint.Session;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Session;
 

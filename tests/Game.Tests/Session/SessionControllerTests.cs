@@ -2,6 +2,7 @@ using CashSprint.Engine.Diagnostics;
 using CashSprint.Game.Tests.Menu;
 using CashSprint.Menu;
 using CashSprint.Session;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Session;
 

@@ -2,6 +2,7 @@ using CashSprint.Data;
 using CashSprint.Engine;
 using CashSprint.Menu;
 using CashSprint.Session;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Session;
 

@@ -2,6 +2,8 @@ using CashSprint.Engine;
 using CashSprint.Engine.Tests;
 using CashSprint.Game.Tests.Menu;
 using CashSprint.Menu;
+using CashSprint.Level;
+using CashSprint.Hud;
 
 namespace CashSprint.Game.Tests.Shop;
 

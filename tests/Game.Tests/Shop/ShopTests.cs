@@ -4,6 +4,8 @@ using CashSprint.Data;
 using CashSprint.Engine.Interface;
 using CashSprint.Game.Tests.Menu;
 using CashSprint.Menu;
+using CashSprint.Level;
+using CashSprint.Hud;
 
 namespace CashSprint.Game.Tests.Shop;
 

@@ -1,5 +1,6 @@
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Rendering;
+using CashSprint.Level;
 
 namespace CashSprint.Art;
 

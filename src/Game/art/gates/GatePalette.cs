@@ -1,4 +1,5 @@
 using CashSprint.Engine;
+using CashSprint.Level;
 
 namespace CashSprint.Art;
 
