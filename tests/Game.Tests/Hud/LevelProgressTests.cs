@@ -160,13 +160,13 @@ public class LevelProgressTests
             """);
         var fill = f.Find("Canvas/Row/Track/Fill").GetComponent<Image>()!;
         var second = f.Find("Canvas/Row/Slot 2/Holder").GetComponent<Image>()!;
-        Assert.Equal("extras-level-locked", second.picture!.Name);
+        Assert.Equal("progress-level-locked", second.picture!.Name);
         Assert.Equal("6", f.Find("Canvas/Row/Slot 2/Holder/Number").GetComponent<Text>()!.text);
 
         f.Find("Canvas/Continue").GetComponent<Button>()!.Click();
 
         Assert.True(fill.FillAmount == 0.25f, string.Join(" | ", f.warnings));
-        Assert.Equal("extras-level-unlocked", second.picture!.Name);
+        Assert.Equal("progress-level-unlocked", second.picture!.Name);
         Assert.Equal(2, f.host.Prefs.GetInt("ReachLevelInGroup", -1));
         Assert.Empty(f.warnings);
     }

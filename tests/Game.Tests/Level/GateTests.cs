@@ -111,9 +111,9 @@ public class GateTests
         f.LoadScene("""
             {"objects": [
               {"name": "Floor", "position": [0, -0.5, 40], "components": [{"type": "BoxCollider", "size": [20, 1, 120]}]},
-              {"template": "extras-button-BUTTON", "name": "Button", "position": [0, 0, 4],
+              {"template": "gate-button-BUTTON", "name": "Button", "position": [0, 0, 4],
                "overrides": {"GateButton": {"gate": {"ref": "Gate"}}}},
-              {"template": "extras-gate-GATE", "name": "Gate", "position": [0, 0, 12]}
+              {"template": "gate-GATE", "name": "Gate", "position": [0, 0, 12]}
             ]}
             """.Replace("BUTTON", buttonColour).Replace("GATE", gateColour));
         var (body, _) = f.Runner(new Vec3(0f, 1f, 0f));

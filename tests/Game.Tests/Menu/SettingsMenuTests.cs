@@ -219,7 +219,7 @@ public class SettingsMenuTests
 
         f.Tap(new Vec2(-400f, 800f) + menu.spacing);
         Assert.True(f.host.Sound.Muted);
-        Assert.Equal("extras-sound-off", sound.GetComponent<Image>()!.picture!.Name);
+        Assert.Equal("settings-sound-off", sound.GetComponent<Image>()!.picture!.Name);
         Assert.Empty(f.warnings);
     }
 }

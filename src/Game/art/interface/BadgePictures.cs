@@ -33,36 +33,36 @@ public static class BadgePictures
         var b = new PictureBuilder(SIZE, SIZE).FillCircle(m_Centre, FACE_RADIUS, m_Blue);
         b.FillRing(m_Centre, FACE_RADIUS - 7f, 5f, new Rgba(1f, 1f, 1f, 0.25f));
         BadgeGlyphs.Gear(b, m_Centre, 92f, Rgba.White);
-        return b.ToPicture("extras-gear");
+        return b.ToPicture("settings-gear");
     }
 
     /// <summary>The still lip under the spinning main button.</summary>
     public static Picture ButtonLip() =>
-        new PictureBuilder(SIZE, SIZE).FillCircle(m_Centre + new Vec2(0f, LIP_DROP), FACE_RADIUS, m_BlueLip).ToPicture("extras-button-lip");
+        new PictureBuilder(SIZE, SIZE).FillCircle(m_Centre + new Vec2(0f, LIP_DROP), FACE_RADIUS, m_BlueLip).ToPicture("settings-button-lip");
 
     /// <summary>The sound item while sound plays.</summary>
-    public static Picture SoundOn() => Glyph("extras-sound-on", true, BadgeGlyphs.Speaker);
+    public static Picture SoundOn() => Glyph("settings-sound-on", true, BadgeGlyphs.Speaker);
 
     /// <summary>The sound item while muted.</summary>
-    public static Picture SoundOff() => Glyph("extras-sound-off", false, BadgeGlyphs.Speaker);
+    public static Picture SoundOff() => Glyph("settings-sound-off", false, BadgeGlyphs.Speaker);
 
     /// <summary>The vibration item while on.</summary>
-    public static Picture VibrationOn() => Glyph("extras-vibration-on", true, BadgeGlyphs.Phone);
+    public static Picture VibrationOn() => Glyph("settings-vibration-on", true, BadgeGlyphs.Phone);
 
     /// <summary>The vibration item while off.</summary>
-    public static Picture VibrationOff() => Glyph("extras-vibration-off", false, BadgeGlyphs.Phone);
+    public static Picture VibrationOff() => Glyph("settings-vibration-off", false, BadgeGlyphs.Phone);
 
     /// <summary>The fullscreen item while the window fills the screen.</summary>
-    public static Picture FullscreenOn() => Glyph("extras-fullscreen-on", true, BadgeGlyphs.Corners);
+    public static Picture FullscreenOn() => Glyph("settings-fullscreen-on", true, BadgeGlyphs.Corners);
 
     /// <summary>The fullscreen item while windowed.</summary>
-    public static Picture FullscreenOff() => Glyph("extras-fullscreen-off", false, BadgeGlyphs.Corners);
+    public static Picture FullscreenOff() => Glyph("settings-fullscreen-off", false, BadgeGlyphs.Corners);
 
     /// <summary>Steps the volume item shows: silent, then one bar more for each step up to full.</summary>
     public const int VOLUME_LEVELS = 6;
 
     /// <summary>Asset name of the volume item at <paramref name="_level"/> (0 silent .. 5 full).</summary>
-    public static string VolumeName(int _level) => "extras-volume-" + _level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string VolumeName(int _level) => "settings-volume-" + _level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The volume item at a level: a loudspeaker and five bars, as many lit as the level; silent is grey and struck through.</summary>
     public static Picture Volume(int _level)
@@ -80,7 +80,7 @@ public static class BadgePictures
         var b = new PictureBuilder(SIZE, SIZE)
             .FillRing(m_Centre, SIZE * 0.5f - 1f, 10f, new Rgba(1f, 0.84f, 0.29f, 0.35f))
             .FillRing(m_Centre, SIZE * 0.5f - 5f, 7f, Rgba.FromHex("#ffd54a"));
-        return b.ToPicture("extras-focus-ring");
+        return b.ToPicture("settings-focus-ring");
     }
 
     /// <summary>A level reached: a gold disc (its number is the holder's text).</summary>
@@ -88,7 +88,7 @@ public static class BadgePictures
     {
         var b = Badge(Rgba.FromHex("#ffe27a"), Rgba.FromHex("#f7b52c"), Rgba.FromHex("#d9801a"));
         b.FillRing(m_Centre, FACE_RADIUS - 8f, 6f, Rgba.FromHex("#fff3c4"));
-        return b.ToPicture("extras-level-unlocked");
+        return b.ToPicture("progress-level-unlocked");
     }
 
     /// <summary>A level not reached yet: a grey disc with a padlock at its lower right.</summary>
@@ -98,7 +98,7 @@ public static class BadgePictures
         var lockAt = m_Centre + new Vec2(46f, 46f);
         b.FillCircle(lockAt, 30f, Rgba.FromHex("#5b6478"));
         BadgeGlyphs.Padlock(b, lockAt, 38f, Rgba.White);
-        return b.ToPicture("extras-level-locked");
+        return b.ToPicture("progress-level-locked");
     }
 
     /// <summary>The end of the level-group bar: the next group, a purple badge with a star.</summary>
@@ -106,7 +106,7 @@ public static class BadgePictures
     {
         var b = Badge(Rgba.FromHex("#c08cff"), Rgba.FromHex("#9b5cf0"), Rgba.FromHex("#6f3bbf"));
         BadgeGlyphs.Star(b, m_Centre, 54f, Rgba.White);
-        return b.ToPicture("extras-level-goal");
+        return b.ToPicture("progress-level-goal");
     }
 
     /// <summary>The end of the runner's progress bar: a finish flag on a green badge.</summary>
@@ -114,7 +114,7 @@ public static class BadgePictures
     {
         var b = Badge(Rgba.FromHex("#5fe08d"), Rgba.FromHex("#3ecf6e"), Rgba.FromHex("#25a050"));
         BadgeGlyphs.Flag(b, m_Centre, 84f, Rgba.White, Rgba.FromHex("#2b3a55"));
-        return b.ToPicture("extras-finish-flag");
+        return b.ToPicture("progress-finish-flag");
     }
 
     /// <summary>A badge with a glyph: blue while on; grey and struck through while off.</summary>
