@@ -6,7 +6,7 @@ using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Level;
 
-/// <summary>The extras placed in the shipped levels: the progress bar and its waypoints, and the gates with their buttons.</summary>
+/// <summary>What the shipped levels place along the route: the progress bar and its waypoints, and the gates with their buttons.</summary>
 public class ShippedGatesAndProgressTests
 {
     private static HeadlessHost Start(GameStartOptions _options)
