@@ -1,7 +1,7 @@
-using CashSprint.Art;
 using CashSprint.Engine;
 using CashSprint.Engine.Content;
 using CashSprint.Level;
+using CashSprint.Art.Gates;
 
 namespace CashSprint;
 

@@ -1,8 +1,10 @@
-using CashSprint.Art;
 using CashSprint.Engine;
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Rendering;
 using CashSprint.Engine.Sound;
+using CashSprint.Art.Interface;
+using CashSprint.Art.Money;
+using CashSprint.Art.Sounds;
 
 namespace CashSprint;
 

@@ -1,4 +1,3 @@
-using CashSprint.Art;
 using CashSprint.Audio;
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Interface;
@@ -6,6 +5,7 @@ using CashSprint.Menu;
 using CashSprint.Scene;
 using CashSprint.Session;
 using CashSprint.Hud;
+using CashSprint.Art.Interface;
 
 namespace CashSprint;
 

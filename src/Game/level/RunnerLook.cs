@@ -1,7 +1,7 @@
-using CashSprint.Art;
 using CashSprint.Data;
 using CashSprint.Engine;
 using CashSprint.Engine.Rendering;
+using CashSprint.Art.Outfits;
 
 namespace CashSprint.Level;
 

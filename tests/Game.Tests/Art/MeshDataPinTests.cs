@@ -1,7 +1,9 @@
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
-using CashSprint.Art;
 using CashSprint.Engine.Rendering;
+using CashSprint.Art.Course;
+using CashSprint.Art.Gates;
+using CashSprint.Art.Money;
 
 namespace CashSprint.Game.Tests.Art;
 

@@ -1,7 +1,7 @@
-using CashSprint.Art;
 using CashSprint.Audio;
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Sound;
+using CashSprint.Art.Sounds;
 
 namespace CashSprint.Game.Tests.Audio;
 

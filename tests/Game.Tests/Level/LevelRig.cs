@@ -1,4 +1,3 @@
-using CashSprint.Art;
 using CashSprint.Audio;
 using CashSprint.Engine;
 using CashSprint.Engine.Animation;
@@ -7,6 +6,7 @@ using CashSprint.Engine.Rendering;
 using CashSprint.Engine.Sound;
 using CashSprint.Level;
 using CashSprint.Camera;
+using CashSprint.Art.Figures;
 
 namespace CashSprint.Game.Tests.Level;
 

@@ -1,10 +1,10 @@
-using CashSprint.Art;
 using CashSprint.Engine;
 using CashSprint.Engine.Animation;
 using CashSprint.Engine.Interface;
 using CashSprint.Menu;
 using CashSprint.Scene;
 using CashSprint.Session;
+using CashSprint.Art.Interface;
 
 namespace CashSprint.Game.Tests.Menu;
 

@@ -1,11 +1,11 @@
 using CashSprint.Engine;
-using CashSprint.Art;
 using CashSprint.Data;
 using CashSprint.Engine.Interface;
 using CashSprint.Game.Tests.Menu;
 using CashSprint.Menu;
 using CashSprint.Level;
 using CashSprint.Hud;
+using CashSprint.Art.Outfits;
 
 namespace CashSprint.Game.Tests.Shop;
 

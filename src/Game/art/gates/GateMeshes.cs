@@ -1,6 +1,6 @@
 using CashSprint.Engine.Rendering;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Gates;
 
 /// <summary>
 /// The meshes of the level furniture: gate frames, gate doors, floor buttons, ladders and the colour symbols. The

@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Interface;
 
 /// <summary>White line glyphs drawn into a picture, each centred on a point and sized by the side of its box.</summary>
 internal static class BadgeGlyphs

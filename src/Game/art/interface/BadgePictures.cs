@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Interface;
 
 /// <summary>
 /// The pictures of the settings menu, the level-group row and the runner's progress bar: round badges with a lip
