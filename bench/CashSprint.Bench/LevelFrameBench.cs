@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using CashSprint.Engine;
+using CashSprint.Level;
 
 namespace CashSprint.Bench;
 

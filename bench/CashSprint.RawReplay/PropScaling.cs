@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CashSprint.Engine;
+using CashSprint.Level;
 
 namespace CashSprint.RawReplay;
 

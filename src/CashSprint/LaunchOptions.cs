@@ -1,3 +1,5 @@
+using CashSprint.Level;
+
 namespace CashSprint.App;
 
 /// <summary>The executable's options, checked.</summary>

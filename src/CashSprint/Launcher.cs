@@ -1,10 +1,10 @@
-using CashSprint.Art;
 using CashSprint.Demo;
 using CashSprint.Engine;
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Input;
 using CashSprint.Engine.Raylib;
 using CashSprint.Engine.Storage;
+using CashSprint.Art.Interface;
 
 namespace CashSprint.App;
 

@@ -1,6 +1,8 @@
 using CashSprint.Art;
 using CashSprint.Engine;
 using CashSprint.Engine.Content;
+using CashSprint.Art.Course;
+using CashSprint.Art.Figures;
 
 namespace CashSprint;
 

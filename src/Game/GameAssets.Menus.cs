@@ -1,8 +1,8 @@
-using CashSprint.Art;
 using CashSprint.Engine;
 using CashSprint.Engine.Animation;
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Interface;
+using CashSprint.Art.Interface;
 
 namespace CashSprint;
 

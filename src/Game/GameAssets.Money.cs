@@ -1,6 +1,6 @@
-using CashSprint.Art;
 using CashSprint.Engine;
 using CashSprint.Engine.Content;
+using CashSprint.Art.Money;
 
 namespace CashSprint;
 

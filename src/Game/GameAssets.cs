@@ -1,8 +1,10 @@
-using CashSprint.Art;
 using CashSprint.Engine;
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Rendering;
 using CashSprint.Engine.Sound;
+using CashSprint.Art.Interface;
+using CashSprint.Art.Money;
+using CashSprint.Art.Sounds;
 
 namespace CashSprint;
 
@@ -22,7 +24,8 @@ public static partial class GameAssets
         RegisterMenus(a, _host, art);
         RegisterLevel(a, _host);
         RegisterMoney(a, _host, art);
-        RegisterExtras(a, _host);
+        RegisterGates(a, _host);
+        RegisterBadges(a, _host);
         return a;
     }
 
@@ -64,5 +67,6 @@ public static partial class GameAssets
     static partial void RegisterMenus(AssetRegistry _a, GameHost? _host, SlowArt _art);
     static partial void RegisterLevel(AssetRegistry _a, GameHost? _host);
     static partial void RegisterMoney(AssetRegistry _a, GameHost? _host, SlowArt _art);
-    static partial void RegisterExtras(AssetRegistry _a, GameHost? _host);
+    static partial void RegisterGates(AssetRegistry _a, GameHost? _host);
+    static partial void RegisterBadges(AssetRegistry _a, GameHost? _host);
 }

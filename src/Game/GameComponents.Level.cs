@@ -1,5 +1,7 @@
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Interface;
+using CashSprint.Level;
+using CashSprint.Camera;
 
 namespace CashSprint;
 

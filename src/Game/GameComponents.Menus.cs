@@ -1,10 +1,11 @@
-using CashSprint.Art;
 using CashSprint.Audio;
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Interface;
 using CashSprint.Menu;
 using CashSprint.Scene;
 using CashSprint.Session;
+using CashSprint.Hud;
+using CashSprint.Art.Interface;
 
 namespace CashSprint;
 

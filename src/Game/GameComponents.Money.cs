@@ -1,5 +1,8 @@
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Interface;
+using CashSprint.Level;
+using CashSprint.Hud;
+using CashSprint.Camera;
 
 namespace CashSprint;
 

@@ -1,5 +1,6 @@
 using CashSprint.Engine.Content;
 using CashSprint.Tween;
+using CashSprint.Camera;
 
 namespace CashSprint;
 

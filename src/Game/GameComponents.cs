@@ -4,6 +4,7 @@ using CashSprint.Engine.Interface;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Rendering;
 using CashSprint.Engine.Sound;
+using CashSprint.Level;
 
 namespace CashSprint;
 
@@ -21,7 +22,10 @@ public static partial class GameComponents
         RegisterMenus(r);
         RegisterLevel(r);
         RegisterMoney(r);
-        RegisterExtras(r);
+        RegisterGates(r);
+        RegisterProgress(r);
+        RegisterSettings(r);
+        RegisterData(r);
         RegisterTweens(r);
         foreach (var tag in Tags.All)
             r.RegisterTag(tag);
@@ -34,7 +38,9 @@ public static partial class GameComponents
         OperationsMenus(_operations);
         OperationsLevel(_operations);
         OperationsMoney(_operations);
-        OperationsExtras(_operations);
+        OperationsProgress(_operations);
+        OperationsSettings(_operations);
+        OperationsData(_operations);
     }
 
     private static void RegisterEngine(ComponentRegistry _r)
@@ -64,10 +70,15 @@ public static partial class GameComponents
     static partial void RegisterMenus(ComponentRegistry _r);
     static partial void RegisterLevel(ComponentRegistry _r);
     static partial void RegisterMoney(ComponentRegistry _r);
-    static partial void RegisterExtras(ComponentRegistry _r);
+    static partial void RegisterGates(ComponentRegistry _r);
+    static partial void RegisterProgress(ComponentRegistry _r);
+    static partial void RegisterSettings(ComponentRegistry _r);
+    static partial void RegisterData(ComponentRegistry _r);
     static partial void RegisterTweens(ComponentRegistry _r);
     static partial void OperationsMenus(OperationRegistry _o);
     static partial void OperationsLevel(OperationRegistry _o);
     static partial void OperationsMoney(OperationRegistry _o);
-    static partial void OperationsExtras(OperationRegistry _o);
+    static partial void OperationsProgress(OperationRegistry _o);
+    static partial void OperationsSettings(OperationRegistry _o);
+    static partial void OperationsData(OperationRegistry _o);
 }

@@ -2,6 +2,7 @@ using CashSprint.Data;
 using CashSprint.Engine;
 using CashSprint.Engine.Content;
 using CashSprint.Session;
+using CashSprint.Level;
 
 namespace CashSprint;
 
@@ -63,7 +64,7 @@ public static class GameSetup
         // win after it advances from it. The free-run test course is played without becoming anyone's progress.
         if (_options.Level is { } level && LevelIndex.IsLevel(level))
             StartAt(_host, level);
-        GameDataManager.LoadAtStartUp(Art.Wardrobe.Outfits.Count, Art.Wardrobe.Bags.Count, _host.Log.Warning);
+        GameDataManager.LoadAtStartUp(Art.Outfits.Wardrobe.Outfits.Count, Art.Outfits.Wardrobe.Bags.Count, _host.Log.Warning);
         Menu.KeptSettings.Apply(_host);
         GameComponents.RegisterOperations(_host.Interface.Operations);
         _host.Interface.MinScaleFactor = Menu.Readability.MIN_SCALE;

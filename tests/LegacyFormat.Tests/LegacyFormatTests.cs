@@ -2,6 +2,7 @@ using System.Runtime.Serialization.Formatters.Binary;
 using CashSprint.Data;
 using CashSprint.Engine;
 using CashSprint.Engine.Tests;
+using CashSprint.Level;
 
 namespace CashSprint.LegacyFormat.Tests;
 

@@ -1,3 +1,5 @@
+using CashSprint.Level;
+
 namespace CashSprint.LevelBuilder;
 
 /// <summary>Every file the builder writes, by its path under content/, made in memory.</summary>

@@ -2,6 +2,7 @@ using CashSprint.Engine.Interface;
 using CashSprint.Engine.Physics;
 using CashSprint.Tween;
 using static CashSprint.LevelBuilder.Parts;
+using CashSprint.Level;
 
 namespace CashSprint.LevelBuilder;
 

@@ -2,6 +2,7 @@ using CashSprint.Engine.Animation;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Sound;
 using static CashSprint.LevelBuilder.Parts;
+using CashSprint.Level;
 
 namespace CashSprint.LevelBuilder;
 

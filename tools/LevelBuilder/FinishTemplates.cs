@@ -5,6 +5,8 @@ using CashSprint.Engine.Sound;
 using CashSprint.Engine.Tweening;
 using CashSprint.Tween;
 using static CashSprint.LevelBuilder.Parts;
+using CashSprint.Level;
+using CashSprint.Camera;
 
 namespace CashSprint.LevelBuilder;
 

@@ -1,3 +1,5 @@
+using CashSprint.Level;
+
 namespace CashSprint.LevelBuilder;
 
 /// <summary>A lane of the course: its x is the lane times <see cref="CourseDimensions.LANE_OFFSET"/>.</summary>

@@ -1,4 +1,5 @@
 using static CashSprint.LevelBuilder.Lane;
+using CashSprint.Level;
 
 namespace CashSprint.LevelBuilder;
 

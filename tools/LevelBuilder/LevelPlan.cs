@@ -1,3 +1,5 @@
+using CashSprint.Level;
+
 namespace CashSprint.LevelBuilder;
 
 /// <summary>

@@ -2,6 +2,9 @@ using CashSprint.Engine.Interface;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Rendering;
 using static CashSprint.LevelBuilder.Parts;
+using CashSprint.Level;
+using CashSprint.Hud;
+using CashSprint.Camera;
 
 namespace CashSprint.LevelBuilder;
 
@@ -46,7 +49,7 @@ public static class LevelScene
             objects.Add(new Node("Money").Holding(Money(_plan)));
             objects.Add(Node.Place(TemplateIds.MoneyHud, "MoneyHud"));
             objects.Add(Node.Place(TemplateIds.PoliceManager, "PoliceManager"));
-            objects.Add(Extras(_plan));
+            objects.Add(Route(_plan));
         }
         return new JsonObject().Add("objects", new JsonArray(objects.Select(static o => (Json)o.ToJson()).ToList()));
     }
@@ -182,10 +185,10 @@ public static class LevelScene
         yield return Node.Place(TemplateIds.MoneyArea, "MoneyArea", V(0, 0, LevelPlan.TileZ(_plan.AreaTile) - LENGTH / 2 + 0.5f));
     }
 
-    /// <summary>The waypoints and progress bar, the gates with their buttons, and the platforms.</summary>
-    private static Node Extras(LevelPlan _plan)
+    /// <summary>The runner's route: the waypoints and progress bar, the gates with their buttons, and the platforms.</summary>
+    private static Node Route(LevelPlan _plan)
     {
-        var extras = new Node("Extras");
+        var route = new Node("Route");
         var zs = new List<float> { 0f };
         for (var i = 1; i < _plan.Tiles.Count; i += WAYPOINT_EVERY)
         {
@@ -195,7 +198,7 @@ public static class LevelScene
         }
         zs.Add(_plan.FinishZ);
         var waypoints = zs.Select(static (z, n) => new Node("Waypoint " + n) { Position = V(0, 0, z) }).ToList();
-        extras.Children.Add(new Node("Waypoints").Holding(waypoints));
+        route.Children.Add(new Node("Waypoints").Holding(waypoints));
         if (_plan.Gates.Count > 0)
         {
             var gates = new Node("Gates");
@@ -204,16 +207,16 @@ public static class LevelScene
                 var gate = "Gate " + g.Colour;
                 gates.Children.Add(Node.Place(TemplateIds.Gate(g.Colour), gate, V(0, 0, g.GateZ)));
                 gates.Children.Add(Node.Place(TemplateIds.Button(g.Colour), "Button " + g.Colour, V(g.ButtonX, 0, g.ButtonZ))
-                    .Override(Comp.Of<GateButton>().Ref(b => b.gate, "Extras/Gates/" + gate)));
+                    .Override(Comp.Of<GateButton>().Ref(b => b.gate, "Route/Gates/" + gate)));
             }
-            extras.Children.Add(gates);
+            route.Children.Add(gates);
         }
         for (var i = 0; i < _plan.Platforms.Count; i++)
-            extras.Children.Add(PlatformShape.Build(i == 0 ? "Platform" : "Platform " + (i + 1), _plan.Platforms[i], _plan.Theme));
-        extras.Children.Add(new Node("Hud").With(Comp.Of<Canvas>().Set(c => c.sortOrder, 6), Comp.Of<ShowDuringPlay>()).Holding(
+            route.Children.Add(PlatformShape.Build(i == 0 ? "Platform" : "Platform " + (i + 1), _plan.Platforms[i], _plan.Theme));
+        route.Children.Add(new Node("Hud").With(Comp.Of<Canvas>().Set(c => c.sortOrder, 6), Comp.Of<ShowDuringPlay>()).Holding(
             // The bar's template keeps its own place on the screen.
             Node.Place(TemplateIds.PlayerProgress, "Player Progress")
-                .Override(Comp.Of<PlayerProgress>().Refs(p => p.progressPoint, waypoints.Select(static w => "Extras/Waypoints/" + w.Name)))));
-        return extras;
+                .Override(Comp.Of<PlayerProgress>().Refs(p => p.progressPoint, waypoints.Select(static w => "Route/Waypoints/" + w.Name)))));
+        return route;
     }
 }

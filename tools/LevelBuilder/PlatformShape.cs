@@ -1,6 +1,7 @@
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Rendering;
 using static CashSprint.LevelBuilder.Parts;
+using CashSprint.Level;
 
 namespace CashSprint.LevelBuilder;
 
@@ -38,7 +39,7 @@ public static class PlatformShape
             platform.Children.Add(new Node(top) { Position = V(x, m_ClimbTop.X, _face + m_ClimbTop.Y) });
             platform.Children.Add(Node.Place(TemplateIds.Ladder, "Ladder " + k, V(x, 0, _face))
                 .Override(Comp.Of<BoxCollider>().Set(b => b.Size, V(step, 1.6f, 1.2f)))
-                .Override(Comp.Of<Laidder>().Ref(l => l.laidderTop, "Extras/" + _name + "/" + top)));
+                .Override(Comp.Of<Laidder>().Ref(l => l.laidderTop, "Route/" + _name + "/" + top)));
         }
         return platform;
     }

@@ -1,7 +1,9 @@
+using CashSprint.Level;
+
 namespace CashSprint.LevelBuilder;
 
 /// <summary>
-/// The templates the levels place that the builder does not write itself (the money props, the extras, the menus'
+/// The templates the levels place that the builder does not write itself (the money props, the menus'
 /// pieces). A test checks that each has its file.
 /// </summary>
 public static class TemplateIds
@@ -17,16 +19,16 @@ public static class TemplateIds
     public static TemplateId PoliceManager { get; } = new("money-police-manager");
     public static TemplateId Sparkle { get; } = new("money-sparkle");
     public static TemplateId GouldSparkle { get; } = new("money-gould-sparkle");
-    public static TemplateId Ladder { get; } = new("extras-ladder");
-    public static TemplateId PlayerProgress { get; } = new("extras-player-progress");
+    public static TemplateId Ladder { get; } = new("ladder");
+    public static TemplateId PlayerProgress { get; } = new("ui-player-progress");
     public static TemplateId AudioController { get; } = new("audio-controller");
     public static TemplateId LevelHud { get; } = new("ui-level-hud");
 
-    /// <summary>The gate of a colour ("extras-gate-red").</summary>
-    public static TemplateId Gate(GateType _colour) => new("extras-gate-" + _colour.ToString().ToLowerInvariant());
+    /// <summary>The gate of a colour ("gate-red").</summary>
+    public static TemplateId Gate(GateType _colour) => new("gate-" + _colour.ToString().ToLowerInvariant());
 
-    /// <summary>The floor button of a colour ("extras-button-red").</summary>
-    public static TemplateId Button(GateType _colour) => new("extras-button-" + _colour.ToString().ToLowerInvariant());
+    /// <summary>The floor button of a colour ("gate-button-red").</summary>
+    public static TemplateId Button(GateType _colour) => new("gate-button-" + _colour.ToString().ToLowerInvariant());
 
     /// <summary>Every id above, for the check that their files exist.</summary>
     public static IEnumerable<TemplateId> All()

@@ -2,7 +2,7 @@ using System.Collections;
 using CashSprint.Engine;
 using CashSprint.Engine.Tweening;
 
-namespace CashSprint;
+namespace CashSprint.Camera;
 
 /// <summary>
 /// The camera rig on the main camera: keeps the offset to the runner that the scene set up, in height and depth only

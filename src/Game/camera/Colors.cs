@@ -1,6 +1,6 @@
 using CashSprint.Engine;
 
-namespace CashSprint;
+namespace CashSprint.Camera;
 
 /// <summary>
 /// A configured palette of colours and materials that picks one at random, for objects that want a

@@ -1,6 +1,6 @@
 using CashSprint.Engine;
 
-namespace CashSprint;
+namespace CashSprint.Camera;
 
 /// <summary>Keeps its object turned the way the main camera looks, so the viewer always sees the same face.</summary>
 public sealed class LookAtCamera : Component, IAfterFrame

@@ -1,6 +1,6 @@
 using CashSprint.Engine;
 
-namespace CashSprint;
+namespace CashSprint.Camera;
 
 /// <summary>
 /// A surface look a palette can hand out: a base colour and, for surfaces that glow, an emitted colour.

@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Tweening;
 
-namespace CashSprint;
+namespace CashSprint.Camera;
 
 /// <summary>
 /// Gives its object a looping move: every enabling hands one move (relative to the parent) to the

@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Tweening;
 
-namespace CashSprint;
+namespace CashSprint.Camera;
 
 /// <summary>
 /// Gives its object an endless turn: on its first frame it hands one rotation of the world rotation

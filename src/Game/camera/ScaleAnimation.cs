@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Tweening;
 
-namespace CashSprint;
+namespace CashSprint.Camera;
 
 /// <summary>
 /// Gives its object a looping scale: every enabling hands one scale (relative to the parent) to the

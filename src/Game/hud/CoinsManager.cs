@@ -2,8 +2,9 @@ using System.Globalization;
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Engine.Tweening;
+using CashSprint.Level;
 
-namespace CashSprint;
+namespace CashSprint.Hud;
 
 /// <summary>
 /// The coin wallet: one balance kept in the preference store under <see cref="Key.Coins"/>, a text that shows it in a

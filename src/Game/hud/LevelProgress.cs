@@ -1,8 +1,9 @@
 using System.Globalization;
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
+using CashSprint.Level;
 
-namespace CashSprint;
+namespace CashSprint.Hud;
 
 /// <summary>
 /// The row of level holders of the current group and its progress bar. Each advance fills the bar by a fixed step

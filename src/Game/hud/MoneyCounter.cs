@@ -1,8 +1,9 @@
 using System.Globalization;
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
+using CashSprint.Level;
 
-namespace CashSprint;
+namespace CashSprint.Hud;
 
 /// <summary>
 /// The money the runner carries, as a number beside the bag's icon on the in-game page. The number ticks toward the

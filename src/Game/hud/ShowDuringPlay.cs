@@ -1,8 +1,9 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Menu;
+using CashSprint.Level;
 
-namespace CashSprint;
+namespace CashSprint.Hud;
 
 /// <summary>
 /// Shows the interface it sits on only while a run is on: level read-outs such as the progress bar stay off the main

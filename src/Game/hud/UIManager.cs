@@ -2,7 +2,7 @@ using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Engine.Tweening;
 
-namespace CashSprint;
+namespace CashSprint.Hud;
 
 /// <summary>
 /// Feedback while money is picked up: a floating plus-one text that rises and fades from where the pickup shows on the

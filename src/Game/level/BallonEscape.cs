@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Tweening;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>The balloon at the finish: takes a passenger aboard and flies it to a point in the sky.</summary>
 public sealed class BallonEscape : Component

@@ -3,7 +3,7 @@ using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Engine.Physics;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>
 /// A money block across the course. While the runner stands in its volume it counts its price down by one every

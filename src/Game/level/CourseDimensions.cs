@@ -1,4 +1,4 @@
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>The course's measures: its tiles, its lanes, how far the runner may go sideways and where the ground lies.</summary>
 public static class CourseDimensions

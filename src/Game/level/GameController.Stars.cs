@@ -1,6 +1,6 @@
 using CashSprint.Engine.Physics;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 // The win's stars: the share of the level's money the runner picked up, against the level's two thresholds.
 public sealed partial class GameController

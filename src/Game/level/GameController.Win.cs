@@ -3,8 +3,9 @@ using CashSprint.Audio;
 using CashSprint.Engine;
 using CashSprint.Menu;
 using CashSprint.Session;
+using CashSprint.Hud;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 // The win sequence: the level advance, the level-up sound, the fireworks and the win page.
 public sealed partial class GameController

@@ -4,7 +4,7 @@ using CashSprint.Engine;
 using CashSprint.Menu;
 using CashSprint.Session;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>
 /// The level's referee: starts the run when play is pressed, takes the runner's outcome, runs the short timed

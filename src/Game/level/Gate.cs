@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Tweening;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>
 /// A coloured gate across the course. Its moving part carries a solid collider; while the gate is shut it is an

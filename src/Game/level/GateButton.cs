@@ -2,7 +2,7 @@ using CashSprint.Engine;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Tweening;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>
 /// A floor button in a trigger volume: the runner stepping on it presses it down and tells its gate the button's

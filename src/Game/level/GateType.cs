@@ -1,4 +1,4 @@
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>The colours of gates and the floor buttons that open them.</summary>
 public enum GateType

@@ -1,4 +1,4 @@
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>Names of the preference keys the game keeps.</summary>
 public static class Key

@@ -2,7 +2,7 @@ using CashSprint.Engine;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Tweening;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>
 /// A ladder: whatever enters its trigger volume is carried to the ladder's top, wherever the top is at that moment.

@@ -2,8 +2,9 @@ using CashSprint.Engine;
 using CashSprint.Engine.Animation;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Sound;
+using CashSprint.Camera;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>
 /// The finish: when the runner enters its volume the balloon carries the runner off, the camera moves to its flight

@@ -1,6 +1,6 @@
 using CashSprint.Engine;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>
 /// The level scenes and the stored progress counters: which build indices are levels, what follows a level, and the

@@ -1,4 +1,4 @@
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>The build list's shape: the start scene, the levels, then the free-run test course.</summary>
 public static class Levels

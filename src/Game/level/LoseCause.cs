@@ -1,4 +1,4 @@
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>Why a run was lost; the lose page names it.</summary>
 public enum LoseCause

@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Tweening;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>
 /// The money bag on the runner's back, shaped by two bones: it grows a step with every pickup (up to a limit) and

@@ -1,8 +1,9 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Sound;
+using CashSprint.Camera;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 // The runner's jump pads and obstacle crashes.
 public sealed partial class PlayerControlle

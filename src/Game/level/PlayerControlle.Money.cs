@@ -2,8 +2,9 @@ using CashSprint.Engine;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Sound;
 using CashSprint.Engine.Tweening;
+using CashSprint.Hud;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 // The runner's money: pickups, the money-area pull, the block ray and the payments.
 public sealed partial class PlayerControlle

@@ -6,7 +6,7 @@ using CashSprint.Engine.Sound;
 using CashSprint.Engine.Tweening;
 using CashSprint.Session;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>
 /// The runner: once the run has started it runs forward on its own, is steered sideways by the drag, stays on the

@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>
 /// Fills the play screen's progress bar as the runner advances along the level's chain of waypoints, measured by

@@ -2,7 +2,7 @@ using CashSprint.Engine;
 using CashSprint.Engine.Animation;
 using CashSprint.Engine.Tweening;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>
 /// A police officer. One set to move looks for the runner on its first frame, runs once to the spot where the runner

@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Sound;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>The scene's one spawner of arrest officers, cloned where the runner is caught.</summary>
 public sealed class PoliceManager : Component

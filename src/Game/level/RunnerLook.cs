@@ -1,9 +1,9 @@
-using CashSprint.Art;
 using CashSprint.Data;
 using CashSprint.Engine;
 using CashSprint.Engine.Rendering;
+using CashSprint.Art.Outfits;
 
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>
 /// Dresses the runner's jointed figure in an outfit and a bag from the <see cref="Wardrobe"/>: recolours its parts,

@@ -1,4 +1,4 @@
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>How the runner moves: the figures its template carries, which the built-in player and the tests rely on.</summary>
 public static class RunnerTuning

@@ -1,4 +1,4 @@
-namespace CashSprint;
+namespace CashSprint.Level;
 
 /// <summary>
 /// The object tags the game reacts to, each written once: the runner's contacts, the blocks, the gate buttons, the

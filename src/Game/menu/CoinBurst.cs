@@ -1,5 +1,6 @@
 using System.Collections;
 using CashSprint.Engine;
+using CashSprint.Hud;
 
 namespace CashSprint.Menu;
 

@@ -1,5 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
+using CashSprint.Level;
+using CashSprint.Hud;
 
 namespace CashSprint.Menu;
 

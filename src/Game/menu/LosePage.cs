@@ -2,6 +2,7 @@ using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Engine.Tweening;
 using CashSprint.Scene;
+using CashSprint.Level;
 
 namespace CashSprint.Menu;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
+using CashSprint.Level;
 
 namespace CashSprint.Menu;
 

@@ -3,6 +3,7 @@ using CashSprint.Engine.Input;
 using CashSprint.Engine.Interface;
 using CashSprint.Scene;
 using CashSprint.Session;
+using CashSprint.Level;
 
 namespace CashSprint.Menu;
 

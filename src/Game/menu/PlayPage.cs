@@ -1,6 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Scene;
+using CashSprint.Level;
 
 namespace CashSprint.Menu;
 

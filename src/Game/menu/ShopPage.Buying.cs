@@ -3,6 +3,8 @@ using CashSprint.Audio;
 using CashSprint.Data;
 using CashSprint.Engine;
 using CashSprint.Engine.Tweening;
+using CashSprint.Level;
+using CashSprint.Hud;
 
 namespace CashSprint.Menu;
 

@@ -1,7 +1,8 @@
-using CashSprint.Art;
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Engine.Sound;
+using CashSprint.Hud;
+using CashSprint.Art.Outfits;
 
 namespace CashSprint.Menu;
 

@@ -4,6 +4,8 @@ using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Engine.Tweening;
 using CashSprint.Scene;
+using CashSprint.Level;
+using CashSprint.Hud;
 
 namespace CashSprint.Menu;
 

@@ -1,6 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Engine.Tweening;
+using CashSprint.Level;
 
 namespace CashSprint.Menu;
 

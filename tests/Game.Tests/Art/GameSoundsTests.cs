@@ -1,5 +1,5 @@
-using CashSprint.Art;
 using CashSprint.Engine.Sound;
+using CashSprint.Art.Sounds;
 
 namespace CashSprint.Game.Tests.Art;
 

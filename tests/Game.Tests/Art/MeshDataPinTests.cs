@@ -1,7 +1,9 @@
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
-using CashSprint.Art;
 using CashSprint.Engine.Rendering;
+using CashSprint.Art.Course;
+using CashSprint.Art.Gates;
+using CashSprint.Art.Money;
 
 namespace CashSprint.Game.Tests.Art;
 
@@ -27,9 +29,9 @@ public class MeshDataPinTests
         ["MoneyRamp"] = MoneyMeshes.Ramp,
         ["MoneyArrow"] = MoneyMeshes.Arrow,
         ["Sparkle"] = MoneyMeshes.Sparkle,
-        ["SymbolTriangle"] = () => ExtrasMeshes.Symbol(GateSymbol.Triangle),
-        ["SymbolStar"] = () => ExtrasMeshes.Symbol(GateSymbol.Star),
-        ["Ladder"] = ExtrasMeshes.Ladder,
+        ["SymbolTriangle"] = () => GateMeshes.Symbol(GateSymbol.Triangle),
+        ["SymbolStar"] = () => GateMeshes.Symbol(GateSymbol.Star),
+        ["Ladder"] = GateMeshes.Ladder,
     };
 
     [Theory]

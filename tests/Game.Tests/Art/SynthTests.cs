@@ -1,4 +1,4 @@
-using CashSprint.Art;
+using CashSprint.Art.Sounds;
 
 namespace CashSprint.Game.Tests.Art;
 

@@ -1,6 +1,6 @@
 using CashSprint.Audio;
 
-namespace CashSprint.Game.Tests.AudioJobs;
+namespace CashSprint.Game.Tests.Audio;
 
 /// <summary>Sound requests as jobs on tracks: delays, replacement, fades and their ends.</summary>
 public sealed class AudioControllerTests

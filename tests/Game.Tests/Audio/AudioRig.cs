@@ -1,9 +1,9 @@
 using CashSprint.Audio;
 using CashSprint.Engine;
 using CashSprint.Engine.Sound;
-using CashSprint.Game.Tests.Menus;
+using CashSprint.Game.Tests.Menu;
 
-namespace CashSprint.Game.Tests.AudioJobs;
+namespace CashSprint.Game.Tests.Audio;
 
 /// <summary>
 /// An audio controller built in code with two tracks: "Pickups" plays coins and level-up, "Impacts" plays crash and

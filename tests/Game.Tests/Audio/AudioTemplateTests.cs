@@ -1,9 +1,9 @@
-using CashSprint.Art;
 using CashSprint.Audio;
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Sound;
+using CashSprint.Art.Sounds;
 
-namespace CashSprint.Game.Tests.AudioJobs;
+namespace CashSprint.Game.Tests.Audio;
 
 /// <summary>The audio controller template that level scenes place.</summary>
 public sealed class AudioTemplateTests

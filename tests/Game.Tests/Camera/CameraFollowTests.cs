@@ -1,6 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Rendering;
 using CashSprint.Engine.Tests;
+using CashSprint.Camera;
 
 namespace CashSprint.Game.Tests.Camera;
 

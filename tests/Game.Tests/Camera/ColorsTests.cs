@@ -1,4 +1,5 @@
 using CashSprint.Engine;
+using CashSprint.Camera;
 
 namespace CashSprint.Game.Tests.Camera;
 

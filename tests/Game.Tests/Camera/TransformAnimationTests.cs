@@ -1,5 +1,6 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Tweening;
+using CashSprint.Camera;
 
 namespace CashSprint.Game.Tests.Camera;
 

@@ -1,4 +1,5 @@
 using CashSprint.LevelBuilder;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Content;
 

@@ -1,6 +1,8 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Interface;
+using CashSprint.Level;
+using CashSprint.Hud;
 
 namespace CashSprint.Game.Tests.Hud;
 

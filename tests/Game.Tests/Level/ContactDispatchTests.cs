@@ -1,5 +1,6 @@
 using CashSprint.Engine.Physics;
 using CashSprint.Session;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Level;
 

@@ -3,6 +3,7 @@ using CashSprint.Engine.Physics;
 using CashSprint.Engine.Rendering;
 using CashSprint.LevelBuilder;
 using CashSprint.Session;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Level;
 

@@ -1,8 +1,9 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Menu;
-using CashSprint.Game.Tests.Menus;
+using CashSprint.Game.Tests.Menu;
 using CashSprint.Session;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Level;
 
@@ -86,7 +87,7 @@ public class EndToEndTests
         Assert.Equal(2, host.Prefs.GetInt(Key.LevelUI, -1));
         Assert.Equal(1, RunStats.Won);
         Assert.Single(fireworks);
-        var levelUp = Array.Find(Audio.AudioController.instance!.tracks, _t => _t.audio[0].type == Audio.AudioType.levelUpSound)!;
+        var levelUp = Array.Find(CashSprint.Audio.AudioController.instance!.tracks, _t => _t.audio[0].type == CashSprint.Audio.AudioType.levelUpSound)!;
         Assert.True(levelUp.source!.IsPlaying);
         var winPage = KeptPages.Of(host, PageType.WiningPage);
         Watch(0.9);

@@ -1,5 +1,6 @@
 using CashSprint.Engine;
 using CashSprint.Session;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Level;
 

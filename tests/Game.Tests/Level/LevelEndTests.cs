@@ -1,8 +1,9 @@
-using CashSprint.Art;
 using CashSprint.Engine;
 using CashSprint.Engine.Animation;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Sound;
+using CashSprint.Level;
+using CashSprint.Art.Figures;
 
 namespace CashSprint.Game.Tests.Level;
 

@@ -1,10 +1,12 @@
-using CashSprint.Art;
 using CashSprint.Audio;
 using CashSprint.Engine;
 using CashSprint.Engine.Animation;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Rendering;
 using CashSprint.Engine.Sound;
+using CashSprint.Level;
+using CashSprint.Camera;
+using CashSprint.Art.Figures;
 
 namespace CashSprint.Game.Tests.Level;
 

@@ -1,10 +1,12 @@
-using CashSprint.Art;
 using CashSprint.Engine;
 using CashSprint.Engine.Animation;
 using CashSprint.Engine.Interface;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Sound;
 using CashSprint.Session;
+using CashSprint.Level;
+using CashSprint.Camera;
+using CashSprint.Art.Figures;
 
 namespace CashSprint.Game.Tests.Level;
 

@@ -1,6 +1,6 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
-using CashSprint.Game.Tests.Menus;
+using CashSprint.Game.Tests.Menu;
 using CashSprint.Menu;
 
 namespace CashSprint.Game.Tests.Level;

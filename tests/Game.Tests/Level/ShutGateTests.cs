@@ -1,6 +1,7 @@
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Sound;
 using CashSprint.Session;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Level;
 

@@ -1,4 +1,6 @@
 using CashSprint.Session;
+using CashSprint.Level;
+using CashSprint.Hud;
 
 namespace CashSprint.Game.Tests.Level;
 

@@ -1,7 +1,7 @@
 using CashSprint.Engine.Input;
 using CashSprint.Menu;
 
-namespace CashSprint.Game.Tests.Menus;
+namespace CashSprint.Game.Tests.Menu;
 
 /// <summary>The main menu's hint names the steering of the device used last.</summary>
 public sealed class ControlsHintTests

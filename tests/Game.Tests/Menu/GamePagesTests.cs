@@ -1,7 +1,9 @@
 using CashSprint.Engine.Interface;
 using CashSprint.Menu;
+using CashSprint.Level;
+using CashSprint.Hud;
 
-namespace CashSprint.Game.Tests.Menus;
+namespace CashSprint.Game.Tests.Menu;
 
 /// <summary>The game's four pages: what their enable steps and buttons do.</summary>
 public sealed class GamePagesTests
@@ -259,7 +261,7 @@ public sealed class GamePagesTests
         rig.Host.StepSeconds(3);
 
         Assert.Equal(1, rig.Builds["Level1"]);
-        Assert.Equal(1, Session.RunStats.Won);
+        Assert.Equal(1, CashSprint.Session.RunStats.Won);
         Assert.Equal(2, referee.NextLevel);
         Assert.Equal(2, rig.Host.Prefs.GetInt(Key.LevelUI, -1));
         Assert.True(rig.Controller.PageIsOn(PageType.WiningPage));
@@ -278,14 +280,14 @@ public sealed class GamePagesTests
         rig.Page<PlayPage>().Skip();
         rig.Host.StepSeconds(1.5);
         Assert.True(rig.Controller.PageIsOn(PageType.LosePage));
-        Assert.Equal(0, Session.RunStats.Won);
+        Assert.Equal(0, CashSprint.Session.RunStats.Won);
 
         rig.Page<LosePage>().Skip();
         rig.Host.StepSeconds(1);
         Assert.True(rig.Controller.PageIsOn(PageType.PlayPage));
         rig.Page<PlayPage>().Skip();
         rig.Host.StepSeconds(3);
-        Assert.Equal(1, Session.RunStats.Won);
+        Assert.Equal(1, CashSprint.Session.RunStats.Won);
         Assert.True(rig.Controller.PageIsOn(PageType.WiningPage));
     }
 }

@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Menu;
 
-namespace CashSprint.Game.Tests.Menus;
+namespace CashSprint.Game.Tests.Menu;
 
 /// <summary>Finds the pages kept across loads (active or not), and steps a host until something happens.</summary>
 public static class KeptPages

@@ -3,8 +3,9 @@ using CashSprint.Engine.Input;
 using CashSprint.Engine.Interface;
 using CashSprint.Game.Tests.Money;
 using CashSprint.Menu;
+using CashSprint.Level;
 
-namespace CashSprint.Game.Tests.Menus;
+namespace CashSprint.Game.Tests.Menu;
 
 /// <summary>The settings kept across launches, changed through the shipped settings menu, and the rumble they allow.</summary>
 public sealed class KeptSettingsTests
@@ -39,8 +40,8 @@ public sealed class KeptSettingsTests
             var menu = MainMenuSettings(host);
             Assert.Equal(4, menu.ItemsCount);
             // The defaults: sound on, vibration on, full volume, windowed.
-            Assert.Equal(["extras-sound-on", "extras-vibration-on", "extras-fullscreen-off"], new[] { Picture(menu, 0), Picture(menu, 1), Picture(menu, 3) });
-            Assert.Equal("extras-volume-5", Picture(menu, 2));
+            Assert.Equal(["settings-sound-on", "settings-vibration-on", "settings-fullscreen-off"], new[] { Picture(menu, 0), Picture(menu, 1), Picture(menu, 3) });
+            Assert.Equal("settings-volume-5", Picture(menu, 2));
 
             foreach (var item in new[] { SettingsMenu.SOUND, SettingsMenu.VIBRATION, SettingsMenu.VOLUME, SettingsMenu.FULLSCREEN })
                 menu.MenuItems[item]!.GetComponent<Button>()!.Click();
@@ -56,8 +57,8 @@ public sealed class KeptSettingsTests
         Assert.True(again.Fullscreen);
         Assert.False(KeptSettings.Vibration(again));
         var shown = MainMenuSettings(again);
-        Assert.Equal(["extras-sound-off", "extras-vibration-off", "extras-fullscreen-on"], new[] { Picture(shown, 0), Picture(shown, 1), Picture(shown, 3) });
-        Assert.Equal("extras-volume-4", Picture(shown, 2));
+        Assert.Equal(["settings-sound-off", "settings-vibration-off", "settings-fullscreen-on"], new[] { Picture(shown, 0), Picture(shown, 1), Picture(shown, 3) });
+        Assert.Equal("settings-volume-4", Picture(shown, 2));
         Assert.True(shown.Mute);
     }
 

@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Diagnostics;
 
-namespace CashSprint.Game.Tests.Menus;
+namespace CashSprint.Game.Tests.Menu;
 
 /// <summary>Records what a host logs, for checks of exact lines.</summary>
 public sealed class LogLines

@@ -1,7 +1,7 @@
 using CashSprint.Engine.Animation;
 using CashSprint.Menu;
 
-namespace CashSprint.Game.Tests.Menus;
+namespace CashSprint.Game.Tests.Menu;
 
 /// <summary>The page registry and its transitions, on pages built in code with the game's page state machine.</summary>
 public sealed class PageControllerTests

@@ -1,12 +1,12 @@
-using CashSprint.Art;
 using CashSprint.Engine;
 using CashSprint.Engine.Animation;
 using CashSprint.Engine.Interface;
 using CashSprint.Menu;
 using CashSprint.Scene;
 using CashSprint.Session;
+using CashSprint.Art.Interface;
 
-namespace CashSprint.Game.Tests.Menus;
+namespace CashSprint.Game.Tests.Menu;
 
 /// <summary>
 /// A start scene built in code: a canvas of pages, then the page controller (after its pages, as in the shipped

@@ -1,8 +1,9 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Input;
 using CashSprint.Menu;
+using CashSprint.Level;
 
-namespace CashSprint.Game.Tests.Menus;
+namespace CashSprint.Game.Tests.Menu;
 
 /// <summary>The pause of the shipped start scene and level 1, driven by keys, the gamepad and the window's focus.</summary>
 public sealed class PauseTests

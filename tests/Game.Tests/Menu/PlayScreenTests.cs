@@ -2,8 +2,10 @@ using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Menu;
 using CashSprint.Session;
+using CashSprint.Level;
+using CashSprint.Hud;
 
-namespace CashSprint.Game.Tests.Menus;
+namespace CashSprint.Game.Tests.Menu;
 
 /// <summary>The play screen of a shipped level: what the read-outs leave clear, and when the progress bar shows.</summary>
 public sealed class PlayScreenTests

@@ -2,7 +2,7 @@ using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Menu;
 
-namespace CashSprint.Game.Tests.Menus;
+namespace CashSprint.Game.Tests.Menu;
 
 /// <summary>
 /// The shipped interface in any window the game allows: every text tall enough and set off from what is behind it,

@@ -2,8 +2,9 @@ using CashSprint.Engine.Diagnostics;
 using CashSprint.Menu;
 using CashSprint.Scene;
 using CashSprint.Session;
+using CashSprint.Level;
 
-namespace CashSprint.Game.Tests.Menus;
+namespace CashSprint.Game.Tests.Menu;
 
 /// <summary>The shipped start scene, booted as the executable boots it.</summary>
 public sealed class StartSceneTests

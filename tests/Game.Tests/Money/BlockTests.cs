@@ -1,3 +1,5 @@
+using CashSprint.Level;
+
 namespace CashSprint.Game.Tests.Money;
 
 /// <summary>Money blocks and the runner's payments: the ray, the volume, the countdown, the halt and the loss.</summary>
@@ -22,7 +24,7 @@ public class BlockTests
         f.host.StepSeconds(2.5);
         Assert.Equal(-1, PlayerControlle.CollectedMoney);
         Assert.Equal(1, f.PoliceCount());
-        Assert.Equal(1, Session.RunStats.Lost);
+        Assert.Equal(1, CashSprint.Session.RunStats.Lost);
     }
 
     [Fact]

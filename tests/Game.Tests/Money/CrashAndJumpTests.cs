@@ -1,5 +1,7 @@
 using CashSprint.Engine.Rendering;
 using CashSprint.Engine.Physics;
+using CashSprint.Level;
+using CashSprint.Camera;
 
 namespace CashSprint.Game.Tests.Money;
 
@@ -71,7 +73,7 @@ public class CrashAndJumpTests
         Assert.True(Vec3.Distance(crashedAt, f.FirstPolice().Transform.Position) < 0.2f, $"officer at {f.FirstPolice().Transform.Position}, runner at {crashedAt}");
         Assert.Equal(1, f.RunnerAudio.OneShotsPlaying);
         f.host.StepSeconds(2);
-        Assert.Equal(1, Session.RunStats.Lost);
+        Assert.Equal(1, CashSprint.Session.RunStats.Lost);
     }
 
     [Fact]
@@ -85,6 +87,6 @@ public class CrashAndJumpTests
         Assert.False(f.TriggerSet("Trip"));
         Assert.Equal(0, f.PoliceCount());
         Assert.Equal(0, f.RunnerAudio.OneShotsPlaying);
-        Assert.Equal(0, Session.RunStats.Lost);
+        Assert.Equal(0, CashSprint.Session.RunStats.Lost);
     }
 }

@@ -2,6 +2,7 @@ using CashSprint.Engine;
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Physics;
 using CashSprint.Session;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Money;
 
@@ -24,7 +25,7 @@ public class LevelPlayTests
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        for (var level = 1; level <= CashSprint.Levels.COUNT; level++)
+        for (var level = 1; level <= CashSprint.Level.Levels.COUNT; level++)
             data.Add(level);
         return data;
     }

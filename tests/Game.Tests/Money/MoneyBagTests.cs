@@ -1,3 +1,5 @@
+using CashSprint.Level;
+
 namespace CashSprint.Game.Tests.Money;
 
 /// <summary>The money bag grows a step per pickup up to its limit and shrinks in proportion while paying.</summary>

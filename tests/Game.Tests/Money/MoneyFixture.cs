@@ -3,6 +3,8 @@ using CashSprint.Engine.Animation;
 using CashSprint.Engine.Interface;
 using CashSprint.Engine.Physics;
 using CashSprint.Engine.Sound;
+using CashSprint.Level;
+using CashSprint.Hud;
 
 namespace CashSprint.Game.Tests.Money;
 

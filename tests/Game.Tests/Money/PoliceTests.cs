@@ -1,4 +1,5 @@
 using CashSprint.Engine.Animation;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Money;
 

@@ -1,5 +1,6 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
+using CashSprint.Hud;
 
 namespace CashSprint.Game.Tests.Money;
 

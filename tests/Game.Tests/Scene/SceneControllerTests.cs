@@ -1,9 +1,9 @@
 using CashSprint.Engine;
-using CashSprint.Game.Tests.Menus;
+using CashSprint.Game.Tests.Menu;
 using CashSprint.Menu;
 using CashSprint.Scene;
 
-namespace CashSprint.Game.Tests.Scenes;
+namespace CashSprint.Game.Tests.Scene;
 
 /// <summary>Loads by index and by type, behind a loading page or not, and the refusals with their warnings.</summary>
 public sealed class SceneControllerTests

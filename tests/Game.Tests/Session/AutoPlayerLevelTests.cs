@@ -1,6 +1,6 @@
 using CashSprint.Session;
 
-namespace CashSprint.Game.Tests.Sessions;
+namespace CashSprint.Game.Tests.Session;
 
 /// <summary>The steering built-in player on each level started on its own.</summary>
 /// <remarks>A class of its own, so its levels run beside the other classes' tests.</remarks>

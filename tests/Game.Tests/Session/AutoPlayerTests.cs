@@ -1,6 +1,7 @@
 using CashSprint.Session;
+using CashSprint.Level;
 
-namespace CashSprint.Game.Tests.Sessions;
+namespace CashSprint.Game.Tests.Session;
 
 public class AutoPlayerTests
 {

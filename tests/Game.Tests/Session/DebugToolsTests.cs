@@ -2,8 +2,9 @@ using CashSprint.Engine.Input;
 using CashSprint.Game.Tests.Level;
 using CashSprint.Menu;
 using CashSprint.Session;
+using CashSprint.Level;
 
-namespace CashSprint.Game.Tests.Sessions;
+namespace CashSprint.Game.Tests.Session;
 
 /// <summary>The developer's keys: only with the debug option, with a marker, and F5 as a fresh load.</summary>
 public class DebugToolsTests

@@ -2,7 +2,7 @@ using CashSprint.Engine.Input;
 using CashSprint.Engine.Interface;
 using CashSprint.Session;
 
-namespace CashSprint.Game.Tests.Sessions;
+namespace CashSprint.Game.Tests.Session;
 
 /// <summary>The debug frame-rate counter and the key that brings it in.</summary>
 public sealed class FramrateCounterTests

@@ -1,7 +1,8 @@
 using CashSprint.Engine;
 using CashSprint.Session;
+using CashSprint.Level;
 
-namespace CashSprint.Game.Tests.Sessions;
+namespace CashSprint.Game.Tests.Session;
 
 /// <summary>The built-in player that never steers, on each level started on its own.</summary>
 /// <remarks>A class of its own, so its levels run beside the other classes' tests.</remarks>

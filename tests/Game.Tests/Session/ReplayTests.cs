@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Input;
 
-namespace CashSprint.Game.Tests.Sessions;
+namespace CashSprint.Game.Tests.Session;
 
 /// <summary>A recorded run of level 1 replays to the same result line.</summary>
 public sealed class ReplayTests

@@ -1,9 +1,10 @@
 using CashSprint.Engine.Diagnostics;
-using CashSprint.Game.Tests.Menus;
+using CashSprint.Game.Tests.Menu;
 using CashSprint.Menu;
 using CashSprint.Session;
+using CashSprint.Level;
 
-namespace CashSprint.Game.Tests.Sessions;
+namespace CashSprint.Game.Tests.Session;
 
 /// <summary>The session start and the frame-rate average.</summary>
 public sealed class SessionControllerTests

@@ -2,8 +2,9 @@ using CashSprint.Data;
 using CashSprint.Engine;
 using CashSprint.Menu;
 using CashSprint.Session;
+using CashSprint.Level;
 
-namespace CashSprint.Game.Tests.Sessions;
+namespace CashSprint.Game.Tests.Session;
 
 /// <summary>Two games in one process, each on its own host: neither sees the other's singletons, counters or records.</summary>
 public class SideBySideHostsTests

@@ -1,7 +1,9 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Tests;
-using CashSprint.Game.Tests.Menus;
+using CashSprint.Game.Tests.Menu;
 using CashSprint.Menu;
+using CashSprint.Level;
+using CashSprint.Hud;
 
 namespace CashSprint.Game.Tests.Shop;
 

@@ -1,6 +1,7 @@
-using CashSprint.Art;
 using CashSprint.Engine;
 using CashSprint.Engine.Rendering;
+using CashSprint.Level;
+using CashSprint.Art.Outfits;
 
 namespace CashSprint.Game.Tests.Shop;
 

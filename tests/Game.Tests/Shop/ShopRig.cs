@@ -1,7 +1,8 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
-using CashSprint.Game.Tests.Menus;
+using CashSprint.Game.Tests.Menu;
 using CashSprint.Menu;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Shop;
 

@@ -1,9 +1,11 @@
 using CashSprint.Engine;
-using CashSprint.Art;
 using CashSprint.Data;
 using CashSprint.Engine.Interface;
-using CashSprint.Game.Tests.Menus;
+using CashSprint.Game.Tests.Menu;
 using CashSprint.Menu;
+using CashSprint.Level;
+using CashSprint.Hud;
+using CashSprint.Art.Outfits;
 
 namespace CashSprint.Game.Tests.Shop;
 
@@ -99,7 +101,7 @@ public sealed class ShopTests : IDisposable
 
         rig.Click(rig.Part("Content/Close"));
         rig.Host.StepUntil(() => PageController.instance!.PageIsOn(PageType.MainMenuPage), 120);
-        Scene.SceneController.instance!.Load(2, PageType.Loading, false);
+        CashSprint.Scene.SceneController.instance!.Load(2, PageType.Loading, false);
         rig.Host.StepUntil(() => rig.Host.Scenes.Active.BuildIndex == 2 && GameController.instance.Exists(), 300);
         rig.Host.Step(2);
 

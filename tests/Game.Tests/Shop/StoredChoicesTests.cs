@@ -1,6 +1,7 @@
 using CashSprint.Data;
 using CashSprint.Engine.Serialization;
 using CashSprint.Menu;
+using CashSprint.Level;
 
 namespace CashSprint.Game.Tests.Shop;
 

@@ -1,7 +1,8 @@
 using CashSprint.Engine.Content;
 using CashSprint.Engine.Rendering;
+using CashSprint.Level;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Course;
 
 /// <summary>
 /// The shared meshes of the course and its props, each built once and named for scene files. The course is laid in

@@ -1,6 +1,6 @@
 using CashSprint.Engine.Rendering;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Course;
 
 /// <summary>Procedural shapes of the level's props that the engine's primitives do not cover.</summary>
 public static class PropShapes

@@ -1,7 +1,7 @@
 using CashSprint.Engine.Animation;
-using static CashSprint.Art.FigureBone;
+using static CashSprint.Art.Figures.FigureBone;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Figures;
 
 /// <summary>The bystanders' animation state machine: waiting with a little sway, then clapping and hopping on "Clap".</summary>
 public static class BystanderMotions

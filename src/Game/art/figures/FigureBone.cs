@@ -1,4 +1,4 @@
-namespace CashSprint.Art;
+namespace CashSprint.Art.Figures;
 
 /// <summary>The joints of a jointed figure, in the order <see cref="FigurePose"/> keeps them.</summary>
 public enum FigureBone

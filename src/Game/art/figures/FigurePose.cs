@@ -1,6 +1,6 @@
 using CashSprint.Engine.Animation;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Figures;
 
 /// <summary>
 /// One pose of a jointed figure: an angle for every joint and the pelvis position. Poses are values: each

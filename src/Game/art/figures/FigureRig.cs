@@ -1,4 +1,4 @@
-namespace CashSprint.Art;
+namespace CashSprint.Art.Figures;
 
 /// <summary>
 /// Where the joints of a figure sit below the object that plays its animations: the child paths the motion clips

@@ -1,7 +1,7 @@
 using CashSprint.Engine.Animation;
-using static CashSprint.Art.FigureBone;
+using static CashSprint.Art.Figures.FigureBone;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Figures;
 
 /// <summary>
 /// The runner's animation state machine: an idle stance before play, the running cycle, a braced stop at blocks, a

@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Interface;
 
 /// <summary>The icons and backdrops of the menus, drawn in code: a coin, button symbols, a star and a sky gradient.</summary>
 public static class InterfacePictures

@@ -1,6 +1,6 @@
 using CashSprint.Engine.Animation;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Interface;
 
 /// <summary>
 /// The pages' state machines: a boolean input "on" and the states "On" (entrance) and "Off" (exit), plus the

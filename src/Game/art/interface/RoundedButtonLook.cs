@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Interface;
 
 /// <summary>
 /// Dresses a button's element when it comes to life: a darker lip under a rounded face, a soft shine on the face's

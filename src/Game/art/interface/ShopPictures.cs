@@ -1,7 +1,8 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
+using CashSprint.Art.Outfits;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Interface;
 
 /// <summary>The shop's and the in-game page's icons, drawn in code: a money bag, a padlock, a tick, a cross and arrows.</summary>
 public static class ShopPictures

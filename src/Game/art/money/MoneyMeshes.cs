@@ -1,6 +1,6 @@
 using CashSprint.Engine.Rendering;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Money;
 
 /// <summary>
 /// The low-poly shapes of the money props: a bill stack, a gold bar, a ramp, an arrow, and the pieces of sparkles and

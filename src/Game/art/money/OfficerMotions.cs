@@ -1,6 +1,7 @@
 using CashSprint.Engine.Animation;
+using CashSprint.Level;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Money;
 
 /// <summary>
 /// The police officer's animation state machines: the jointed figure idles, runs on the trigger "Run" and strikes with

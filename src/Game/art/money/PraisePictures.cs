@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Money;
 
 /// <summary>
 /// The praise captions that pop up on every eighth pickup: a bold outlined word on a sunburst, drawn in code.

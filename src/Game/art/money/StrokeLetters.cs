@@ -1,4 +1,4 @@
-namespace CashSprint.Art;
+namespace CashSprint.Art.Money;
 
 /// <summary>
 /// Capital letters as thick strokes, for captions drawn into pictures: each letter is a few polylines in a box one

@@ -1,4 +1,4 @@
-namespace CashSprint.Art;
+namespace CashSprint.Art.Outfits;
 
 /// <summary>The shape of the bag on the runner's back.</summary>
 public enum BagShape

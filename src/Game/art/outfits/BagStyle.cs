@@ -1,6 +1,6 @@
 using CashSprint.Engine;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Outfits;
 
 /// <summary>One bag of the shop: its shape and colours.</summary>
 public sealed record BagStyle

@@ -1,4 +1,4 @@
-namespace CashSprint.Art;
+namespace CashSprint.Art.Outfits;
 
 /// <summary>The shape of the runner's hair under an outfit.</summary>
 public enum HairStyle

@@ -1,4 +1,4 @@
-namespace CashSprint.Art;
+namespace CashSprint.Art.Outfits;
 
 /// <summary>What an outfit puts on the runner's head, built from primitives over the hair.</summary>
 public enum Headwear

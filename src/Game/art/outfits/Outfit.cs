@@ -1,6 +1,6 @@
 using CashSprint.Engine;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Outfits;
 
 /// <summary>One outfit of the shop: the runner's palette and the shape of its head, hair and legs.</summary>
 public sealed record Outfit

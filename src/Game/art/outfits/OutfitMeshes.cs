@@ -1,6 +1,6 @@
 using CashSprint.Engine.Rendering;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Outfits;
 
 /// <summary>
 /// The primitives the outfits add to the runner (hats, crowns, trims) and the bags' other shapes. Built once on the

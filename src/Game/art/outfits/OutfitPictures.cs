@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Outfits;
 
 /// <summary>
 /// The shop's previews, drawn in code: the runner from the front in each outfit, and from behind with each bag on its
@@ -121,7 +121,7 @@ public static class OutfitPictures
                 _b.FillTriangle(new Vec2(MID + i * 22 - 13, 48), new Vec2(MID + i * 22 + 13, 48), new Vec2(MID + i * 26, 18 + MathF.Abs(i) * 6), _o.Hair);
         }
         // A fringe over the forehead.
-        if (!shaved && _o.Headwear is not (Art.Headwear.Cap or Art.Headwear.Beanie or Art.Headwear.Helmet))
+        if (!shaved && _o.Headwear is not (Art.Outfits.Headwear.Cap or Art.Outfits.Headwear.Beanie or Art.Outfits.Headwear.Helmet))
             _b.FillRoundedRect(90, 52, 60, 20, 10, _o.Hair);
         // Cheeks, eyes and a smile.
         _b.FillCircle(new Vec2(98, 100), 6, new Rgba(1f, 0.45f, 0.45f, 0.3f));
@@ -145,29 +145,29 @@ public static class OutfitPictures
         var d = _o.AccentDark;
         switch (_o.Headwear)
         {
-            case Art.Headwear.Cap:
+            case Art.Outfits.Headwear.Cap:
                 _b.FillRoundedRect(82, 58, 76, 14, 7, d);
                 _b.FillCircle(new Vec2(MID, 30), 5, d);
                 break;
-            case Art.Headwear.Headband:
+            case Art.Outfits.Headwear.Headband:
                 _b.FillRoundedRect(84, 58, 72, 13, 6, a);
                 _b.FillRoundedRect(150, 60, 18, 8, 4, a);
                 break;
-            case Art.Headwear.Beanie:
+            case Art.Outfits.Headwear.Beanie:
                 _b.FillRoundedRect(82, 56, 76, 18, 9, d);
                 _b.FillCircle(new Vec2(MID, 24), 11, d);
                 break;
-            case Art.Headwear.CowboyHat:
+            case Art.Outfits.Headwear.CowboyHat:
                 _b.FillRoundedRect(88, 18, 64, 40, 16, a, Darken(a, 0.85f));
                 _b.FillRoundedRect(88, 42, 64, 9, 3, d);
                 _b.FillRoundedRect(48, 50, 144, 16, 8, Darken(a, 0.92f));
                 break;
-            case Art.Headwear.TopHat:
+            case Art.Outfits.Headwear.TopHat:
                 _b.FillRoundedRect(92, 2, 56, 54, 6, d, Darken(d, 0.8f));
                 _b.FillRoundedRect(92, 40, 56, 10, 2, a);
                 _b.FillRoundedRect(70, 50, 100, 12, 6, d);
                 break;
-            case Art.Headwear.Crown:
+            case Art.Outfits.Headwear.Crown:
                 Span<Vec2> crown = [new(92, 56), new(92, 26), new(106, 42), new(MID, 18), new(134, 42), new(148, 26), new(148, 56)];
                 _b.FillPolygon(crown, a);
                 _b.FillRoundedRect(92, 46, 56, 12, 3, Darken(a, 0.85f));
@@ -175,7 +175,7 @@ public static class OutfitPictures
                 _b.FillCircle(new Vec2(104, 52), 3.5f, Rgba.FromHex("#4dabf7"));
                 _b.FillCircle(new Vec2(136, 52), 3.5f, Rgba.FromHex("#4dabf7"));
                 break;
-            case Art.Headwear.Helmet:
+            case Art.Outfits.Headwear.Helmet:
                 _b.FillRoundedRect(84, 64, 72, 10, 5, d);
                 break;
         }
@@ -187,13 +187,13 @@ public static class OutfitPictures
         var a = _o.Accent;
         switch (_o.Headwear)
         {
-            case Art.Headwear.Cap:
+            case Art.Outfits.Headwear.Cap:
                 _b.FillCircle(new Vec2(MID, 66), 39, a, Darken(a, 0.9f));
                 break;
-            case Art.Headwear.Beanie:
+            case Art.Outfits.Headwear.Beanie:
                 _b.FillCircle(new Vec2(MID, 64), 41, a, Darken(a, 0.88f));
                 break;
-            case Art.Headwear.Helmet:
+            case Art.Outfits.Headwear.Helmet:
                 _b.FillCircle(new Vec2(MID, 80), 45, a, Darken(a, 0.85f));
                 _b.FillRoundedRect(114, 35, 12, 36, 5, Rgba.White);
                 break;

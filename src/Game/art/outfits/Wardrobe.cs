@@ -1,6 +1,6 @@
 using CashSprint.Engine;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Outfits;
 
 /// <summary>
 /// The shop's stock: eight outfits and six bags, each a palette and shape variation of the runner and its bag. The

@@ -1,4 +1,4 @@
-namespace CashSprint.Art;
+namespace CashSprint.Art.Sounds;
 
 /// <summary>
 /// How a note's loudness moves: a linear rise over <see cref="Attack"/>, an exponential fall toward <see cref="Sustain"/>

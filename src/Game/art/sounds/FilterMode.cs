@@ -1,4 +1,4 @@
-namespace CashSprint.Art;
+namespace CashSprint.Art.Sounds;
 
 /// <summary>Which part of a tone's spectrum its filter keeps.</summary>
 public enum FilterMode

@@ -1,4 +1,4 @@
-namespace CashSprint.Art;
+namespace CashSprint.Art.Sounds;
 
 // The sounds made of many small events: the cheering crowd and the firework's crackle.
 public static partial class GameSounds

@@ -1,4 +1,4 @@
-namespace CashSprint.Art;
+namespace CashSprint.Art.Sounds;
 
 // The sounds of what happens on the course: crashes, corners, the police and the win.
 public static partial class GameSounds

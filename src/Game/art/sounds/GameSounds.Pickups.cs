@@ -1,4 +1,4 @@
-namespace CashSprint.Art;
+namespace CashSprint.Art.Sounds;
 
 // The short, bright sounds of picking up and paying, and of the interface.
 public static partial class GameSounds

@@ -1,6 +1,6 @@
 using CashSprint.Engine.Sound;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Sounds;
 
 /// <summary>
 /// The game's sounds, synthesised in code: deterministic, mono at 44.1 kHz, at most 2.5 s, faded at both ends and peaking

@@ -1,4 +1,4 @@
-namespace CashSprint.Art;
+namespace CashSprint.Art.Sounds;
 
 /// <summary>Seeded white noise (xorshift), so every synthesised sound comes out the same each time.</summary>
 public struct NoiseSource

@@ -1,4 +1,4 @@
-namespace CashSprint.Art;
+namespace CashSprint.Art.Sounds;
 
 /// <summary>
 /// A two-pole low-, band- or high-pass filter; stable for any cutoff, so it can be retuned while it runs (the

@@ -1,6 +1,6 @@
 using CashSprint.Engine.Sound;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Sounds;
 
 /// <summary>
 /// A mono mix being synthesised: notes are added at times, then the whole is filtered, shaped, cleaned of offset and

@@ -1,4 +1,4 @@
-namespace CashSprint.Art;
+namespace CashSprint.Art.Sounds;
 
 /// <summary>
 /// One note for <see cref="SynthBuffer.Add"/>: an oscillator with a pitch sweep, vibrato and tremolo, a loudness

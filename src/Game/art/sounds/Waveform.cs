@@ -1,4 +1,4 @@
-namespace CashSprint.Art;
+namespace CashSprint.Art.Sounds;
 
 /// <summary>The oscillator shapes of the sound synthesiser.</summary>
 public enum Waveform

@@ -1,6 +1,7 @@
 using System.Collections;
 using CashSprint.Engine;
 using CashSprint.Menu;
+using CashSprint.Level;
 
 namespace CashSprint.Scene;
 

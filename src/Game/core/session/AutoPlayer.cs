@@ -3,6 +3,7 @@ using CashSprint.Engine.Input;
 using CashSprint.Engine.Interface;
 using CashSprint.Engine.Physics;
 using CashSprint.Menu;
+using CashSprint.Level;
 
 namespace CashSprint.Session;
 

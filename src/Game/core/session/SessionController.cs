@@ -1,6 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Menu;
 using CashSprint.Scene;
+using CashSprint.Level;
 
 namespace CashSprint.Session;
 

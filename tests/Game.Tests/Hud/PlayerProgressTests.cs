@@ -1,11 +1,12 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
+using CashSprint.Level;
 
-namespace CashSprint.Game.Tests.Extras;
+namespace CashSprint.Game.Tests.Hud;
 
 public class PlayerProgressTests
 {
-    private sealed class Course(ExtrasFixture f, params Vec3[] waypoints)
+    private sealed class Course(WorldFixture f, params Vec3[] waypoints)
     {
         public readonly Image bar = f.host.CreateObject("bar").AddComponent<Image>();
         public readonly Transform runner = f.host.CreateObject("runner").AddComponent<PlayerControlle>().Transform;
@@ -40,7 +41,7 @@ public class PlayerProgressTests
     [Fact]
     public void The_bar_follows_the_runner_segment_by_segment_along_the_waypoints()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var course = new Course(f, m_Straight).Start(Vec3.Zero);
         Assert.Equal(20f, course.progress!.LevelDistance);
         Assert.Equal(0f, course.bar.FillAmount);
@@ -61,7 +62,7 @@ public class PlayerProgressTests
     [Fact]
     public void The_fill_never_goes_back_through_waypoints_and_swerves()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var course = new Course(f, new(0f, 0f, 0f), new(0f, 0f, 10f), new(0f, 0f, 18f), new(0f, 0f, 30f)).Start(Vec3.Zero);
         var last = 0f;
         for (var z = 0.2f; z <= 31f; z += 0.2f)
@@ -79,7 +80,7 @@ public class PlayerProgressTests
     [Fact]
     public void Only_straight_distances_count_so_a_runner_off_the_course_still_moves_the_bar()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var course = new Course(f, m_Straight).Start(Vec3.Zero);
         Assert.Equal(MathF.Sqrt(9f + 25f) / 20f, course.At(new Vec3(3f, 0f, 5f)), 5);
     }
@@ -87,7 +88,7 @@ public class PlayerProgressTests
     [Fact]
     public void A_segment_shorter_than_a_unit_is_passed_on_the_first_frame_that_measures_it()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var course = new Course(f, new(0f, 0f, 0f), new(0f, 0f, 0.5f), new(0f, 0f, 10.5f)).Start(Vec3.Zero);
         Assert.Equal(1, course.progress!.Counter);
         Assert.Equal(0f, course.bar.FillAmount);
@@ -98,7 +99,7 @@ public class PlayerProgressTests
     [InlineData(1)]
     public void With_fewer_than_two_waypoints_the_bar_keeps_its_fill(int count)
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var course = new Course(f, m_Straight[..count]).Start(Vec3.Zero, initialFill: 0.4f);
         Assert.Equal(0f, course.progress!.LevelDistance);
         Assert.Equal(0.4f, course.At(new Vec3(0f, 0f, 30f)));
@@ -107,7 +108,7 @@ public class PlayerProgressTests
     [Fact]
     public void Without_a_runner_or_with_a_missing_waypoint_the_bar_warns_and_goes_on()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var bar = f.host.CreateObject("bar").AddComponent<Image>();
         bar.FillAmount = 0.3f;
         var lone = f.host.CreateObject("progress").AddComponent(new PlayerProgress { progressBar = bar, progressPoint = [f.host.CreateObject("a").Transform, f.host.CreateObject("b").Transform] });
@@ -132,7 +133,7 @@ public class PlayerProgressTests
         Assert.Contains(f.warnings, w => w.Contains("1 of 3 waypoints are missing", StringComparison.Ordinal));
     }
 
-    private static Transform Point(ExtrasFixture f, float z)
+    private static Transform Point(WorldFixture f, float z)
     {
         var t = f.host.CreateObject("point").Transform;
         t.Position = new Vec3(0f, 0f, z);

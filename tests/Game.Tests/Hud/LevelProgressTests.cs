@@ -1,6 +1,7 @@
 using CashSprint.Engine.Interface;
+using CashSprint.Hud;
 
-namespace CashSprint.Game.Tests.Extras;
+namespace CashSprint.Game.Tests.Hud;
 
 public class LevelProgressTests
 {
@@ -15,7 +16,7 @@ public class LevelProgressTests
         public readonly Image[] holders;
         public readonly LevelProgress progress;
 
-        public Row(ExtrasFixture f, int holderCount = 4)
+        public Row(WorldFixture f, int holderCount = 4)
         {
             bar = f.host.CreateObject("bar").AddComponent<Image>();
             holders = new Image[holderCount];
@@ -39,13 +40,13 @@ public class LevelProgressTests
         public string Pictures => string.Join(",", holders.Select(h => h.picture!.Name));
     }
 
-    private static (int First, int Reach, float Progress) Stored(ExtrasFixture f) =>
+    private static (int First, int Reach, float Progress) Stored(WorldFixture f) =>
         (f.host.Prefs.GetInt("FirstLevelInGroup", -1), f.host.Prefs.GetInt("ReachLevelInGroup", -1), f.host.Prefs.GetFloat("progress", -1f));
 
     [Fact]
     public void The_group_counters_saturate_instead_of_wrapping()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         f.host.Prefs.SetInt("FirstLevelInGroup", int.MaxValue - 2);
         f.host.Prefs.SetInt("ReachLevelInGroup", 4);
         var row = new Row(f);
@@ -58,7 +59,7 @@ public class LevelProgressTests
     [Fact]
     public void On_the_first_start_the_row_shows_levels_one_up_with_only_the_first_unlocked_and_an_empty_bar()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var row = new Row(f);
         Assert.Same(row.progress, LevelProgress.instance);
         Assert.Equal("1,2,3,4", row.Numbers);
@@ -70,7 +71,7 @@ public class LevelProgressTests
     [Fact]
     public void Each_advance_fills_a_quarter_and_unlocks_the_next_holder_until_the_group_is_passed()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var row = new Row(f);
 
         (float Fill, string Pictures)[] steps =
@@ -99,7 +100,7 @@ public class LevelProgressTests
     public void The_row_comes_back_as_it_was_in_the_next_run()
     {
         var folder = GameHosts.NewFolder();
-        using (var f = new ExtrasFixture(folder))
+        using (var f = new WorldFixture(folder))
         {
             var row = new Row(f);
             for (var i = 0; i < 6; i++)
@@ -107,7 +108,7 @@ public class LevelProgressTests
             f.host.Step();
         }
 
-        using var next = new ExtrasFixture(folder);
+        using var next = new WorldFixture(folder);
         var again = new Row(next);
         Assert.Equal("5,6,7,8", again.Numbers);
         Assert.Equal("unlocked,unlocked,unlocked,as authored", again.Pictures);
@@ -122,13 +123,13 @@ public class LevelProgressTests
     public void Stored_values_the_row_cannot_show_are_brought_into_range_with_a_warning(int storedReach, int storedFirst, int reach, int first, string key)
     {
         var folder = GameHosts.NewFolder();
-        using (var seed = new ExtrasFixture(folder))
+        using (var seed = new WorldFixture(folder))
         {
             seed.host.Prefs.SetInt("ReachLevelInGroup", storedReach);
             seed.host.Prefs.SetInt("FirstLevelInGroup", storedFirst);
         }
 
-        using var f = new ExtrasFixture(folder);
+        using var f = new WorldFixture(folder);
         var row = new Row(f);
         Assert.Equal(reach, row.progress.ReachLevelInGroup);
         Assert.Equal(first, row.progress.FirstLevelInGroup);
@@ -144,13 +145,13 @@ public class LevelProgressTests
     [Fact]
     public void The_shipped_row_shows_the_stored_group_and_advances_when_the_button_bound_to_it_is_clicked()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         f.host.Prefs.SetInt("FirstLevelInGroup", 5);
         f.LoadScene("""
             {"objects": [{
               "name": "Canvas", "components": [{"type": "Canvas"}],
               "children": [
-                {"template": "extras-level-progress", "name": "Row"},
+                {"template": "ui-level-progress", "name": "Row"},
                 {"name": "Continue", "rect": {"sizeDelta": [300, 120]},
                  "components": [{"type": "Image"}, {"type": "Button"},
                                 {"type": "ClickAction", "target": {"ref": "Canvas/Row"}, "action": "SetLevelProgress"}]}
@@ -159,13 +160,13 @@ public class LevelProgressTests
             """);
         var fill = f.Find("Canvas/Row/Track/Fill").GetComponent<Image>()!;
         var second = f.Find("Canvas/Row/Slot 2/Holder").GetComponent<Image>()!;
-        Assert.Equal("extras-level-locked", second.picture!.Name);
+        Assert.Equal("progress-level-locked", second.picture!.Name);
         Assert.Equal("6", f.Find("Canvas/Row/Slot 2/Holder/Number").GetComponent<Text>()!.text);
 
         f.Find("Canvas/Continue").GetComponent<Button>()!.Click();
 
         Assert.True(fill.FillAmount == 0.25f, string.Join(" | ", f.warnings));
-        Assert.Equal("extras-level-unlocked", second.picture!.Name);
+        Assert.Equal("progress-level-unlocked", second.picture!.Name);
         Assert.Equal(2, f.host.Prefs.GetInt("ReachLevelInGroup", -1));
         Assert.Empty(f.warnings);
     }

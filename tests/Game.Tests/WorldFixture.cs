@@ -4,15 +4,15 @@ using CashSprint.Engine.Diagnostics;
 using CashSprint.Engine.Interface;
 using CashSprint.Engine.Physics;
 
-namespace CashSprint.Game.Tests.Extras;
+namespace CashSprint.Game.Tests;
 
 /// <summary>A fresh host, its warnings, and helpers that build small worlds and interfaces.</summary>
-internal sealed class ExtrasFixture : IDisposable
+internal sealed class WorldFixture : IDisposable
 {
     public readonly HeadlessHost host;
     public readonly List<string> warnings = new();
 
-    public ExtrasFixture(string? dataFolder = null)
+    public WorldFixture(string? dataFolder = null)
     {
         host = GameHosts.Create(dataFolder: dataFolder);
         host.Log.LineWritten += (level, line) =>

@@ -1,6 +1,7 @@
 using CashSprint.Engine;
+using CashSprint.Level;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Gates;
 
 /// <summary>The clear colour and the symbol of each gate colour, shared by its gates and buttons.</summary>
 /// <remarks>

@@ -2,11 +2,12 @@ using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Engine.Physics;
 using CashSprint.Session;
+using CashSprint.Level;
 
-namespace CashSprint.Game.Tests.Extras;
+namespace CashSprint.Game.Tests.Level;
 
-/// <summary>The extras placed in the shipped levels: the progress bar and its waypoints, and the gates with their buttons.</summary>
-public class LevelExtrasTests
+/// <summary>What the shipped levels place along the route: the progress bar and its waypoints, and the gates with their buttons.</summary>
+public class ShippedGatesAndProgressTests
 {
     private static HeadlessHost Start(GameStartOptions _options)
     {

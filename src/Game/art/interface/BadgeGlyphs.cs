@@ -1,10 +1,10 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Interface;
 
 /// <summary>White line glyphs drawn into a picture, each centred on a point and sized by the side of its box.</summary>
-internal static class ExtrasGlyphs
+internal static class BadgeGlyphs
 {
     /// <summary>A gear of eight teeth with a hole.</summary>
     public static void Gear(PictureBuilder _b, Vec2 _c, float _size, Rgba _colour)

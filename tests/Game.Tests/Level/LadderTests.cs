@@ -1,19 +1,20 @@
 using CashSprint.Engine.Physics;
+using CashSprint.Level;
 
-namespace CashSprint.Game.Tests.Extras;
+namespace CashSprint.Game.Tests.Level;
 
 public class LadderTests
 {
     [Fact]
     public void The_shipped_ladder_carries_the_runner_up_its_wall_and_it_runs_on_over_the_top()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         // The ladder against a platform 4 high whose face is at z 8.
         f.LoadScene("""
             {"objects": [
               {"name": "Floor", "position": [0, -0.5, 40], "components": [{"type": "BoxCollider", "size": [20, 1, 120]}]},
               {"name": "Platform", "position": [0, 2, 18], "components": [{"type": "BoxCollider", "size": [8, 4, 20]}]},
-              {"template": "extras-ladder", "name": "Ladder", "position": [0, 0, 8]}
+              {"template": "ladder", "name": "Ladder", "position": [0, 0, 8]}
             ]}
             """);
         var (body, _) = f.Runner(new Vec3(1f, 1f, 0f));
@@ -33,7 +34,7 @@ public class LadderTests
     [Fact]
     public void Anything_falling_into_a_ladder_is_carried_to_its_top()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var ladder = f.Box("ladder", new Vec3(0f, 1f, 0f), new Vec3(2f, 2f, 2f), trigger: true);
         var top = f.host.CreateObject("top");
         top.Transform.Position = new Vec3(3f, 6f, 1f);
@@ -58,7 +59,7 @@ public class LadderTests
     [Fact]
     public void The_climb_goes_to_where_the_top_was_at_the_entry()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         f.host.FrameSeconds = 0.05;
         var top = f.host.CreateObject("top");
         top.Transform.Position = new Vec3(0f, 4f, 2f);

@@ -1,10 +1,10 @@
 using CashSprint.Data;
 
-namespace CashSprint.Game.Tests.Extras;
+namespace CashSprint.Game.Tests.Data;
 
 public class DataControllerTests
 {
-    private static (DataController Data, TestData Test) Controls(ExtrasFixture f)
+    private static (DataController Data, TestData Test) Controls(WorldFixture f)
     {
         var data = f.host.CreateObject("data").AddComponent<DataController>();
         var test = (TestData)f.host.CreateObject("test").AddComponent(new TestData { data = data });
@@ -14,7 +14,7 @@ public class DataControllerTests
     [Fact]
     public void An_empty_store_reads_zero_and_writing_zero_does_not_write_a_high_score()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var (data, _) = Controls(f);
         Assert.Same(data, DataController.instance);
         Assert.Equal((0, 0), (data.Score, data.Highscore));
@@ -32,7 +32,7 @@ public class DataControllerTests
     [InlineData(new[] { 3, 9, 12 }, 12, 12)]
     public void The_high_score_never_falls_below_the_score(int[] writes, int score, int highscore)
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var (data, _) = Controls(f);
         foreach (var w in writes)
             data.Score = w;
@@ -43,7 +43,7 @@ public class DataControllerTests
     [Fact]
     public void The_test_controls_add_to_and_reset_the_score_through_the_controller()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var (data, test) = Controls(f);
         test.TestAddScore(8);
         test.TestAddScore(-3);
@@ -62,7 +62,7 @@ public class DataControllerTests
     [Fact]
     public void A_second_controller_is_not_published_until_the_first_is_gone_and_controls_without_one_warn()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var (first, _) = Controls(f);
         var second = f.host.CreateObject("second").AddComponent<DataController>();
         Assert.Same(first, DataController.instance);

@@ -1,7 +1,7 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Interface;
 
 /// <summary>
 /// The pictures of the settings menu, the level-group row and the runner's progress bar: round badges with a lip
@@ -12,7 +12,7 @@ namespace CashSprint.Art;
 /// badge looks pressable. The settings menu's main button spins, so its picture has no lip: the menu's root draws
 /// the lip (<see cref="ButtonLip"/>) behind it, standing still.
 /// </remarks>
-public static class ExtrasPictures
+public static class BadgePictures
 {
     /// <summary>Pixel size of every badge picture.</summary>
     public const int SIZE = 160;
@@ -32,45 +32,45 @@ public static class ExtrasPictures
     {
         var b = new PictureBuilder(SIZE, SIZE).FillCircle(m_Centre, FACE_RADIUS, m_Blue);
         b.FillRing(m_Centre, FACE_RADIUS - 7f, 5f, new Rgba(1f, 1f, 1f, 0.25f));
-        ExtrasGlyphs.Gear(b, m_Centre, 92f, Rgba.White);
-        return b.ToPicture("extras-gear");
+        BadgeGlyphs.Gear(b, m_Centre, 92f, Rgba.White);
+        return b.ToPicture("settings-gear");
     }
 
     /// <summary>The still lip under the spinning main button.</summary>
     public static Picture ButtonLip() =>
-        new PictureBuilder(SIZE, SIZE).FillCircle(m_Centre + new Vec2(0f, LIP_DROP), FACE_RADIUS, m_BlueLip).ToPicture("extras-button-lip");
+        new PictureBuilder(SIZE, SIZE).FillCircle(m_Centre + new Vec2(0f, LIP_DROP), FACE_RADIUS, m_BlueLip).ToPicture("settings-button-lip");
 
     /// <summary>The sound item while sound plays.</summary>
-    public static Picture SoundOn() => Glyph("extras-sound-on", true, ExtrasGlyphs.Speaker);
+    public static Picture SoundOn() => Glyph("settings-sound-on", true, BadgeGlyphs.Speaker);
 
     /// <summary>The sound item while muted.</summary>
-    public static Picture SoundOff() => Glyph("extras-sound-off", false, ExtrasGlyphs.Speaker);
+    public static Picture SoundOff() => Glyph("settings-sound-off", false, BadgeGlyphs.Speaker);
 
     /// <summary>The vibration item while on.</summary>
-    public static Picture VibrationOn() => Glyph("extras-vibration-on", true, ExtrasGlyphs.Phone);
+    public static Picture VibrationOn() => Glyph("settings-vibration-on", true, BadgeGlyphs.Phone);
 
     /// <summary>The vibration item while off.</summary>
-    public static Picture VibrationOff() => Glyph("extras-vibration-off", false, ExtrasGlyphs.Phone);
+    public static Picture VibrationOff() => Glyph("settings-vibration-off", false, BadgeGlyphs.Phone);
 
     /// <summary>The fullscreen item while the window fills the screen.</summary>
-    public static Picture FullscreenOn() => Glyph("extras-fullscreen-on", true, ExtrasGlyphs.Corners);
+    public static Picture FullscreenOn() => Glyph("settings-fullscreen-on", true, BadgeGlyphs.Corners);
 
     /// <summary>The fullscreen item while windowed.</summary>
-    public static Picture FullscreenOff() => Glyph("extras-fullscreen-off", false, ExtrasGlyphs.Corners);
+    public static Picture FullscreenOff() => Glyph("settings-fullscreen-off", false, BadgeGlyphs.Corners);
 
     /// <summary>Steps the volume item shows: silent, then one bar more for each step up to full.</summary>
     public const int VOLUME_LEVELS = 6;
 
     /// <summary>Asset name of the volume item at <paramref name="_level"/> (0 silent .. 5 full).</summary>
-    public static string VolumeName(int _level) => "extras-volume-" + _level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string VolumeName(int _level) => "settings-volume-" + _level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The volume item at a level: a loudspeaker and five bars, as many lit as the level; silent is grey and struck through.</summary>
     public static Picture Volume(int _level)
     {
         if (_level <= 0)
-            return Glyph(VolumeName(0), false, (_b, _c, _s, _col) => ExtrasGlyphs.VolumeBars(_b, _c, _s, 0, _col));
+            return Glyph(VolumeName(0), false, (_b, _c, _s, _col) => BadgeGlyphs.VolumeBars(_b, _c, _s, 0, _col));
         var b = Badge(m_Blue, m_Blue, m_BlueLip);
-        ExtrasGlyphs.VolumeBars(b, m_Centre, 96f, _level, Rgba.White);
+        BadgeGlyphs.VolumeBars(b, m_Centre, 96f, _level, Rgba.White);
         return b.ToPicture(VolumeName(_level));
     }
 
@@ -80,7 +80,7 @@ public static class ExtrasPictures
         var b = new PictureBuilder(SIZE, SIZE)
             .FillRing(m_Centre, SIZE * 0.5f - 1f, 10f, new Rgba(1f, 0.84f, 0.29f, 0.35f))
             .FillRing(m_Centre, SIZE * 0.5f - 5f, 7f, Rgba.FromHex("#ffd54a"));
-        return b.ToPicture("extras-focus-ring");
+        return b.ToPicture("settings-focus-ring");
     }
 
     /// <summary>A level reached: a gold disc (its number is the holder's text).</summary>
@@ -88,7 +88,7 @@ public static class ExtrasPictures
     {
         var b = Badge(Rgba.FromHex("#ffe27a"), Rgba.FromHex("#f7b52c"), Rgba.FromHex("#d9801a"));
         b.FillRing(m_Centre, FACE_RADIUS - 8f, 6f, Rgba.FromHex("#fff3c4"));
-        return b.ToPicture("extras-level-unlocked");
+        return b.ToPicture("progress-level-unlocked");
     }
 
     /// <summary>A level not reached yet: a grey disc with a padlock at its lower right.</summary>
@@ -97,24 +97,24 @@ public static class ExtrasPictures
         var b = Badge(Rgba.FromHex("#e3e8f0"), Rgba.FromHex("#c3cbd9"), Rgba.FromHex("#98a2b6"));
         var lockAt = m_Centre + new Vec2(46f, 46f);
         b.FillCircle(lockAt, 30f, Rgba.FromHex("#5b6478"));
-        ExtrasGlyphs.Padlock(b, lockAt, 38f, Rgba.White);
-        return b.ToPicture("extras-level-locked");
+        BadgeGlyphs.Padlock(b, lockAt, 38f, Rgba.White);
+        return b.ToPicture("progress-level-locked");
     }
 
     /// <summary>The end of the level-group bar: the next group, a purple badge with a star.</summary>
     public static Picture LevelGoal()
     {
         var b = Badge(Rgba.FromHex("#c08cff"), Rgba.FromHex("#9b5cf0"), Rgba.FromHex("#6f3bbf"));
-        ExtrasGlyphs.Star(b, m_Centre, 54f, Rgba.White);
-        return b.ToPicture("extras-level-goal");
+        BadgeGlyphs.Star(b, m_Centre, 54f, Rgba.White);
+        return b.ToPicture("progress-level-goal");
     }
 
     /// <summary>The end of the runner's progress bar: a finish flag on a green badge.</summary>
     public static Picture FinishFlag()
     {
         var b = Badge(Rgba.FromHex("#5fe08d"), Rgba.FromHex("#3ecf6e"), Rgba.FromHex("#25a050"));
-        ExtrasGlyphs.Flag(b, m_Centre, 84f, Rgba.White, Rgba.FromHex("#2b3a55"));
-        return b.ToPicture("extras-finish-flag");
+        BadgeGlyphs.Flag(b, m_Centre, 84f, Rgba.White, Rgba.FromHex("#2b3a55"));
+        return b.ToPicture("progress-finish-flag");
     }
 
     /// <summary>A badge with a glyph: blue while on; grey and struck through while off.</summary>

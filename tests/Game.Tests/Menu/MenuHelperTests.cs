@@ -2,7 +2,7 @@ using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Menu;
 
-namespace CashSprint.Game.Tests.Extras;
+namespace CashSprint.Game.Tests.Menu;
 
 public class MenuHelperTests
 {
@@ -11,7 +11,7 @@ public class MenuHelperTests
     private static readonly Rgba m_Exit = Rgba.FromHex("#0000ff");
 
     /// <summary>A tab group and three tabs side by side under a canvas, started.</summary>
-    private static (TapGroup Group, Tap[] Tabs) Tabs(ExtrasFixture f, int count = 3)
+    private static (TapGroup Group, Tap[] Tabs) Tabs(WorldFixture f, int count = 3)
     {
         var canvas = f.Canvas();
         var group = (TapGroup)f.host.CreateObject("tabs", canvas.Transform).AddComponent(new TapGroup { selectedColor = m_Selected, exitColor = m_Exit });
@@ -32,7 +32,7 @@ public class MenuHelperTests
     [Fact]
     public void Tapping_a_tab_colours_it_selected_and_the_others_exit_and_leaving_before_any_tap_changes_nothing()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var (group, tabs) = Tabs(f);
         Assert.Same(group, TapGroup.instance);
         Assert.Equal(3, group.Tabs.Count);
@@ -57,7 +57,7 @@ public class MenuHelperTests
     [Fact]
     public void A_tab_that_comes_later_is_not_recoloured_by_the_group_though_its_taps_reach_it()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var (group, tabs) = Tabs(f, 2);
         var late = f.Element("late", group.Transform, new Vec2(200f, 100f), new Vec2(0f, -300f));
         late.Object.AddComponent<Image>().color = m_Authored;
@@ -74,7 +74,7 @@ public class MenuHelperTests
     [Fact]
     public void A_group_that_found_no_tabs_takes_taps_without_failing()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var group = (TapGroup)f.host.CreateObject("tabs").AddComponent(new TapGroup { selectedColor = m_Selected, exitColor = m_Exit });
         f.host.Step();
         Assert.Empty(group.Tabs);
@@ -89,7 +89,7 @@ public class MenuHelperTests
     }
 
     /// <summary>A pagination whose children are page dots, each a toggle followed by a button bound to the pagination; one child has no toggle.</summary>
-    private static (Pagination Pagination, Toggle?[] Dots) Dots(ExtrasFixture f)
+    private static (Pagination Pagination, Toggle?[] Dots) Dots(WorldFixture f)
     {
         var canvas = f.Canvas();
         var holder = f.host.CreateObject("pages", canvas.Transform);
@@ -112,7 +112,7 @@ public class MenuHelperTests
     [Fact]
     public void The_pagination_records_the_last_toggle_that_is_on()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var (pagination, dots) = Dots(f);
         Assert.Same(pagination, Pagination.instance);
         Assert.Equal(4, pagination.Count);
@@ -137,7 +137,7 @@ public class MenuHelperTests
     [Fact]
     public void Each_added_listener_calls_its_function_with_its_argument_in_the_order_added()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var button = f.host.CreateObject("button").AddComponent<Button>();
         var calls = new List<string>();
         button.AddEventListener(7, n => calls.Add("first " + n));

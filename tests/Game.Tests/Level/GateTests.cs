@@ -1,7 +1,8 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Physics;
+using CashSprint.Level;
 
-namespace CashSprint.Game.Tests.Extras;
+namespace CashSprint.Game.Tests.Level;
 
 public class GateTests
 {
@@ -9,7 +10,7 @@ public class GateTests
     private const float PRESSED = 0.3f;
 
     /// <summary>A gate whose door is a static solid box, and a button wired to it, built as the templates build them.</summary>
-    private static (Gate Gate, GateButton Button, Transform Door, Transform Cap) GateAndButton(ExtrasFixture f, GateType gateColour, GateType buttonColour, float gateZ = 12f, float buttonZ = 4f)
+    private static (Gate Gate, GateButton Button, Transform Door, Transform Cap) GateAndButton(WorldFixture f, GateType gateColour, GateType buttonColour, float gateZ = 12f, float buttonZ = 4f)
     {
         var gateObj = f.host.CreateObject("gate");
         gateObj.Transform.Position = new Vec3(0f, 0f, gateZ);
@@ -26,7 +27,7 @@ public class GateTests
         return ((Gate)gate, (GateButton)button, door.Transform, cap.Transform);
     }
 
-    private static Collider Touching(ExtrasFixture f, string tag)
+    private static Collider Touching(WorldFixture f, string tag)
     {
         var obj = f.host.CreateObject("toucher");
         obj.Tag = tag;
@@ -41,7 +42,7 @@ public class GateTests
     [InlineData(GateType.Red, GateType.Green, false)]
     public void A_stepped_on_button_sinks_and_opens_only_a_gate_of_its_colour_within_a_fifth_of_a_second(GateType buttonColour, GateType gateColour, bool opens)
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         f.host.FrameSeconds = 0.05;
         var (_, button, door, cap) = GateAndButton(f, gateColour, buttonColour);
 
@@ -55,7 +56,7 @@ public class GateTests
     [Fact]
     public void Only_the_runner_presses_a_button_and_pressing_again_changes_nothing()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         f.host.FrameSeconds = 0.05;
         var (_, button, door, cap) = GateAndButton(f, GateType.Red, GateType.Red);
 
@@ -78,7 +79,7 @@ public class GateTests
     [InlineData(GateType.Blue, false)]
     public void A_shut_gate_stops_the_running_runner_and_its_colours_button_lets_it_through(GateType buttonColour, bool passes)
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         f.Floor();
         var door = GateAndButton(f, GateType.Red, buttonColour).Door;
         var (body, _) = f.Runner(new Vec3(0f, 1f, 0f));
@@ -106,13 +107,13 @@ public class GateTests
     [InlineData("green", "red", false)]
     public void The_shipped_gate_and_button_templates_open_for_their_own_colour(string buttonColour, string gateColour, bool passes)
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         f.LoadScene("""
             {"objects": [
               {"name": "Floor", "position": [0, -0.5, 40], "components": [{"type": "BoxCollider", "size": [20, 1, 120]}]},
-              {"template": "extras-button-BUTTON", "name": "Button", "position": [0, 0, 4],
+              {"template": "gate-button-BUTTON", "name": "Button", "position": [0, 0, 4],
                "overrides": {"GateButton": {"gate": {"ref": "Gate"}}}},
-              {"template": "extras-gate-GATE", "name": "Gate", "position": [0, 0, 12]}
+              {"template": "gate-GATE", "name": "Gate", "position": [0, 0, 12]}
             ]}
             """.Replace("BUTTON", buttonColour).Replace("GATE", gateColour));
         var (body, _) = f.Runner(new Vec3(0f, 1f, 0f));

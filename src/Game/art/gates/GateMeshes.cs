@@ -1,12 +1,12 @@
 using CashSprint.Engine.Rendering;
 
-namespace CashSprint.Art;
+namespace CashSprint.Art.Gates;
 
 /// <summary>
 /// The meshes of the level furniture: gate frames, gate doors, floor buttons, ladders and the colour symbols. The
 /// multi-part ones are merged into one mesh each, so a gate or a ladder costs one draw, not one per part.
 /// </summary>
-public static class ExtrasMeshes
+public static class GateMeshes
 {
     /// <summary>Width of the course a gate closes, in world units.</summary>
     public const float GATE_WIDTH = 6f;

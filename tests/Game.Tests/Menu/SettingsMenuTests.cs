@@ -1,8 +1,9 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Menu;
+using CashSprint.Level;
 
-namespace CashSprint.Game.Tests.Extras;
+namespace CashSprint.Game.Tests.Menu;
 
 public class SettingsMenuTests
 {
@@ -12,7 +13,7 @@ public class SettingsMenuTests
     private const float DURATION = 0.2f;
 
     /// <summary>A menu under a canvas at <see cref="m_At"/>: the main button first, then the items, spaced (0, 100).</summary>
-    private static SettingsMenu Menu(ExtrasFixture f, int items, bool rotate = true)
+    private static SettingsMenu Menu(WorldFixture f, int items, bool rotate = true)
     {
         f.host.FrameSeconds = 0.05;
         var canvas = f.Canvas();
@@ -44,7 +45,7 @@ public class SettingsMenuTests
         return menu;
     }
 
-    private static void Settle(ExtrasFixture f) => f.host.StepSeconds(DURATION + 0.05);
+    private static void Settle(WorldFixture f) => f.host.StepSeconds(DURATION + 0.05);
 
     private static Vec2 Xy(Vec3 v) => new(v.X, v.Y);
 
@@ -71,7 +72,7 @@ public class SettingsMenuTests
     [Fact]
     public void Starting_stacks_the_items_under_the_main_button_and_draws_the_button_over_them()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var menu = Menu(f, 3);
         Assert.Same(menu, SettingsMenu.instance);
         Assert.Equal(3, menu.ItemsCount);
@@ -89,7 +90,7 @@ public class SettingsMenuTests
     [Fact]
     public void Each_tap_on_the_main_button_expands_or_collapses_the_stack_with_its_fades_and_a_half_turn()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var menu = Menu(f, 3);
         var items = menu.MenuItems;
 
@@ -117,7 +118,7 @@ public class SettingsMenuTests
     [Fact]
     public void Without_rotation_the_button_stays_upright_and_a_menu_without_items_only_spins()
     {
-        using (var f = new ExtrasFixture())
+        using (var f = new WorldFixture())
         {
             var menu = Menu(f, 2, rotate: false);
             menu.MainButton!.Click();
@@ -125,7 +126,7 @@ public class SettingsMenuTests
             Assert.Equal(Quat.Identity, menu.MainButton.Transform.Rotation);
         }
 
-        using var g = new ExtrasFixture();
+        using var g = new WorldFixture();
         var bare = Menu(g, 0);
         bare.MainButton!.Click();
         Settle(g);
@@ -138,7 +139,7 @@ public class SettingsMenuTests
     [Fact]
     public void A_tap_straight_after_another_wins_and_the_items_end_where_the_menu_says()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var menu = Menu(f, 2);
         // The slide back is quicker than the slide out it interrupts.
         menu.collapseDuration = 0.05f;
@@ -155,7 +156,7 @@ public class SettingsMenuTests
     [Fact]
     public void The_sound_item_mutes_all_sound_and_the_vibration_item_only_swaps_its_picture()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var menu = Menu(f, 2);
         var sound = menu.MenuItems[0]!.Object.GetComponent<Button>()!;
         var vibration = menu.MenuItems[1]!.Object.GetComponent<Button>()!;
@@ -181,7 +182,7 @@ public class SettingsMenuTests
     [Fact]
     public void A_new_menu_shows_the_kept_mute_and_puts_it_into_effect()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         var menu = Menu(f, 1);
         menu.MenuItems[0]!.Object.GetComponent<Button>()!.Click();
         Assert.True(f.host.Sound.Muted);
@@ -199,11 +200,11 @@ public class SettingsMenuTests
     [Fact]
     public void The_shipped_menu_opens_under_the_pointer_and_its_sound_item_mutes()
     {
-        using var f = new ExtrasFixture();
+        using var f = new WorldFixture();
         f.LoadScene("""
             {"objects": [{
               "name": "Canvas", "components": [{"type": "Canvas"}],
-              "children": [{"template": "extras-settings-menu", "name": "Settings", "position": [-400, 800, 0]}]
+              "children": [{"template": "ui-settings-menu", "name": "Settings", "position": [-400, 800, 0]}]
             }]}
             """);
         f.host.Step();
@@ -218,7 +219,7 @@ public class SettingsMenuTests
 
         f.Tap(new Vec2(-400f, 800f) + menu.spacing);
         Assert.True(f.host.Sound.Muted);
-        Assert.Equal("extras-sound-off", sound.GetComponent<Image>()!.picture!.Name);
+        Assert.Equal("settings-sound-off", sound.GetComponent<Image>()!.picture!.Name);
         Assert.Empty(f.warnings);
     }
 }
