@@ -28,12 +28,6 @@ internal sealed class AlphaTweenJob : TweenJob
 
     private protected override void CaptureStart() => m_Start = m_Graphic.Alpha;
 
-    private protected override void Write(float progress, int pass, bool backwards)
-    {
-        var change = m_End - m_Start;
-        var start = pass == 0 ? m_Start : m_Start + change * pass;
-        var end = start + change;
-        var value = start + (end - start) * progress;
-        m_Graphic.Alpha = Snapping ? MathF.Round(value) : value;
-    }
+    private protected override void Write(float progress, int pass, bool backwards) =>
+        m_Graphic.Alpha = FloatAt(m_Start, m_End, progress, pass);
 }

@@ -37,12 +37,6 @@ internal sealed class FieldOfViewTweenJob : TweenJob
 
     private protected override void CaptureStart() => m_Start = m_Camera.fieldOfView;
 
-    private protected override void Write(float progress, int pass, bool backwards)
-    {
-        var change = m_End - m_Start;
-        var start = pass == 0 ? m_Start : m_Start + change * pass;
-        var end = start + change;
-        var value = start + (end - start) * progress;
-        m_Camera.fieldOfView = Snapping ? MathF.Round(value) : value;
-    }
+    private protected override void Write(float progress, int pass, bool backwards) =>
+        m_Camera.fieldOfView = FloatAt(m_Start, m_End, progress, pass);
 }

@@ -169,6 +169,19 @@ public abstract class TweenJob : IWaitCondition
     private protected abstract void CaptureStart();
     private protected abstract void Write(float progress, int pass, bool backwards);
 
+    /// <summary>
+    /// The value a float tween from <paramref name="start"/> to <paramref name="end"/> shows at <paramref name="progress"/>
+    /// of pass <paramref name="pass"/> (incremental passes go on by the same change), rounded when snapping.
+    /// </summary>
+    private protected float FloatAt(float start, float end, float progress, int pass)
+    {
+        var change = end - start;
+        var from = pass == 0 ? start : start + change * pass;
+        var to = from + change;
+        var value = from + (to - from) * progress;
+        return Snapping ? MathF.Round(value) : value;
+    }
+
     /// <summary>Sets a start value at once ("from"); subclasses keep it instead of reading the target at start.</summary>
     private protected void MarkStartCaptured() => m_Started = true;
 
