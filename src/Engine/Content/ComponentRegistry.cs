@@ -74,6 +74,10 @@ public sealed class ComponentRegistry
     /// <summary>True when <paramref name="shortName"/> is registered.</summary>
     public bool Contains(string shortName) => m_Components.ContainsKey(shortName);
 
+    /// <summary>The field names a file may set on the component registered as <paramref name="shortName"/>, in declaration order.</summary>
+    public IReadOnlyList<string> FieldsOf(string shortName) =>
+        m_Components.TryGetValue(shortName, out var entry) ? entry.Fields.Names : throw new KeyNotFoundException($"No component is registered as '{shortName}'.");
+
     internal bool TryGet(string shortName, out ComponentEntry entry) => m_Components.TryGetValue(shortName, out entry!);
 
     /// <summary>How a field of a declared type is written in a file.</summary>

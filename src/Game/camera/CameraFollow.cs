@@ -29,11 +29,13 @@ public sealed class CameraFollow : Component, IAfterFrame
     /// <summary>Change of the follow offset applied at the level end.</summary>
     public Vec3 flayView;
 
+#pragma warning disable IDE1006 // run-time state under its published name: read anywhere, set only here
     /// <summary>Desired camera position minus target position; measured on the first frame.</summary>
-    public Vec3 offest;
+    public Vec3 offest { get; private set; }
 
     /// <summary>The follow point of the latest frame.</summary>
-    public Vec3 newPos;
+    public Vec3 newPos { get; private set; }
+#pragma warning restore IDE1006
 
     protected override void OnFirstFrame()
     {

@@ -5,8 +5,10 @@ namespace CashSprint.Camera;
 /// <summary>Keeps its object turned the way the main camera looks, so the viewer always sees the same face.</summary>
 public sealed class LookAtCamera : Component, IAfterFrame
 {
+#pragma warning disable IDE1006 // run-time state under its published name: read anywhere, set only here
     /// <summary>The main camera's transform, taken on the first frame.</summary>
-    public Transform? camera;
+    public Transform? camera { get; private set; }
+#pragma warning restore IDE1006
 
     protected override void OnFirstFrame() => camera = Host.MainCamera?.Transform;
 

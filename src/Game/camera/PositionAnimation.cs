@@ -34,8 +34,10 @@ public sealed class PositionAnimation : Component
     /// <summary>Put the object back at <see cref="startPosition"/> when the component is disabled.</summary>
     public bool reset;
 
+#pragma warning disable IDE1006 // run-time state under its published name: read anywhere, set only here
     /// <summary>The object's world position at the latest enabling.</summary>
-    public Vec3 startPosition;
+    public Vec3 startPosition { get; private set; }
+#pragma warning restore IDE1006
 
     protected override void OnEnabled()
     {

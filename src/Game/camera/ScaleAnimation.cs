@@ -30,8 +30,10 @@ public sealed class ScaleAnimation : Component
     /// <summary>Restore <see cref="startScale"/> when the component is disabled.</summary>
     public bool reset;
 
+#pragma warning disable IDE1006 // run-time state under its published name: read anywhere, set only here
     /// <summary>The object's scale relative to its parent at the latest enabling.</summary>
-    public Vec3 startScale;
+    public Vec3 startScale { get; private set; }
+#pragma warning restore IDE1006
 
     protected override void OnEnabled()
     {

@@ -29,8 +29,10 @@ public sealed class UIManager : Component
     /// <summary>The pictures the praise image draws from.</summary>
     public Picture[] sprites = [];
 
+#pragma warning disable IDE1006 // run-time state under its published name: read anywhere, set only here
     /// <summary>The idle floating texts, first in, first out; built on the first frame.</summary>
-    public Queue<Text> texts = new(PLUS_ONE_COUNT);
+    public Queue<Text> texts { get; private set; } = new(PLUS_ONE_COUNT);
+#pragma warning restore IDE1006
 
     /// <summary>How far a floating text rises, in canvas units.</summary>
     private const float RISE = 150f;

@@ -15,9 +15,6 @@ public sealed class Block : Component, ITriggerReceiver
     /// <summary>Tag of the collider whose stay counts the price down.</summary>
     public const string PLAYER_TAG = Tags.PLAYER;
 
-    /// <summary>The remaining price; drawn on the first frame, so scene files leave it alone.</summary>
-    public float blockMoney;
-
     /// <summary>Cloned where the block vanishes.</summary>
     public SceneObject? moneyEffect;
 
@@ -33,11 +30,16 @@ public sealed class Block : Component, ITriggerReceiver
     /// <summary>Upper bound of the price, never reached.</summary>
     public int maxMoney;
 
+#pragma warning disable IDE1006 // run-time state under its published name: read anywhere, set only here
+    /// <summary>The remaining price; drawn on the first frame, so scene files leave it alone.</summary>
+    public float blockMoney { get; private set; }
+
     /// <summary>The starting price, the reference for the body's height.</summary>
-    public float duration;
+    public float duration { get; private set; }
 
     /// <summary>The countdown is over or halted.</summary>
-    public bool stop;
+    public bool stop { get; private set; }
+#pragma warning restore IDE1006
 
     protected override void OnFirstFrame()
     {

@@ -35,11 +35,13 @@ public sealed partial class GameController : Component
     /// <summary>Starts the run on the first frame, without the main menu.</summary>
     public bool testMode;
 
+#pragma warning disable IDE1006 // run-time state under its published name: read anywhere, set only here
     /// <summary>The page switcher, taken from its published instance on the first frame.</summary>
-    public PageController? pageController;
+    public PageController? pageController { get; private set; }
 
     /// <summary>The level number shown to the player; grows by one on every win and never wraps.</summary>
-    public int levelUI = 1;
+    public int levelUI { get; private set; } = 1;
+#pragma warning restore IDE1006
 
     private bool m_GameOver;
     private bool m_GameStart;

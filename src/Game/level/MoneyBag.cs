@@ -21,11 +21,13 @@ public sealed class MoneyBag : Component
     /// <summary>The bag grows only while the main bone's local x scale is at most this.</summary>
     public float bagSclaeLimit;
 
+#pragma warning disable IDE1006 // run-time state under its published name: read anywhere, set only here
     /// <summary>The money total as of the last pickup in this scene; 0 until the first.</summary>
-    public float collectedMoney;
+    public float collectedMoney { get; private set; }
 
     /// <summary>The main bone's local scale as of the last pickup, taken before that pickup's growth.</summary>
-    public Vec3 currentScale;
+    public Vec3 currentScale { get; private set; }
+#pragma warning restore IDE1006
 
     protected override void OnFirstFrame()
     {

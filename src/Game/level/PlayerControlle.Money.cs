@@ -51,20 +51,23 @@ public sealed partial class PlayerControlle
     /// <summary>Layers (as bits) hit by the block ray.</summary>
     public int blockLayer = 1 << BLOCK_LAYER;
 
+    // Run-time state under its published names (see the runner's main file).
+#pragma warning disable IDE1006
     /// <summary>The runner is inside the money area; the pull runs every physics step while set.</summary>
-    public bool collectMoney;
+    public bool collectMoney { get; private set; }
 
     /// <summary>The current block's paid reaction has happened.</summary>
-    public bool blockFinish;
+    public bool blockFinish { get; private set; }
 
     /// <summary>Pickups since the last praise pop-up.</summary>
-    public int counter;
+    public int counter { get; private set; }
 
     /// <summary>The block the runner is paying.</summary>
-    public Block? block;
+    public Block? block { get; private set; }
 
     /// <summary>The last hit of the block ray.</summary>
-    public RaycastHit hitBlock;
+    private RaycastHit hitBlock;
+#pragma warning restore IDE1006
 
     private readonly List<Collider> m_Nearby = new(16);
 

@@ -52,20 +52,23 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
     /// <summary>Gravity factor while falling.</summary>
     public float fallMultiplier = 5f;
 
+    // Run-time state under its published names: readable by anyone, never set by a scene file or copied by a clone.
+#pragma warning disable IDE1006
     /// <summary>The runner's own rigid body, found on the first frame.</summary>
-    public RigidBody? body;
+    public RigidBody? body { get; private set; }
 
     /// <summary>Forward running is on; off while the runner waits at a block.</summary>
-    public bool canMove = true;
+    public bool canMove { get; internal set; } = true;
 
     /// <summary>The last steering step; only its x is ever non-zero.</summary>
-    public Vec3 direction;
+    public Vec3 direction { get; private set; }
 
     /// <summary>This frame's horizontal pointer movement.</summary>
-    public float mouseX;
+    public float mouseX { get; private set; }
 
     /// <summary>The first touch of the latest frame that had one.</summary>
-    public Touch touch;
+    public Touch touch { get; private set; }
+#pragma warning restore IDE1006
 
     /// <summary>The money total; lives for the application run (its host) and is never stored.</summary>
     public static int CollectedMoney { get => m_CollectedMoney.Value; internal set => m_CollectedMoney.Value = value; }

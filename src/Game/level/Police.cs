@@ -35,14 +35,16 @@ public sealed class Police : Component, IEveryFrame
     /// <summary>Distance at which the strike comes.</summary>
     public float startHitDistance;
 
+#pragma warning disable IDE1006 // run-time state under its published name: read anywhere, set only here
     /// <summary>The runner; found on the first frame when <see cref="moveToPlayer"/> is set.</summary>
-    public PlayerControlle? player;
+    public PlayerControlle? player { get; private set; }
 
     /// <summary>The run has been started.</summary>
-    public bool isMoved;
+    public bool isMoved { get; private set; }
 
     /// <summary>The officer has struck and does nothing more.</summary>
-    public bool stop;
+    public bool stop { get; private set; }
+#pragma warning restore IDE1006
 
     protected override void OnFirstFrame()
     {

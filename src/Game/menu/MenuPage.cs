@@ -14,8 +14,10 @@ public sealed class MenuPage : Page
     /// <summary>The shop's page, which the shop button opens.</summary>
     public RectLayout? shopMenu;
 
+#pragma warning disable IDE1006 // run-time state under its published name: read anywhere, set only here
     /// <summary>The level number read when the page was last enabled.</summary>
-    public int level;
+    public int level { get; private set; }
+#pragma warning restore IDE1006
 
     /// <summary>Shows the level number.</summary>
     public Text? LevelText

@@ -15,14 +15,18 @@ public sealed class FramrateCounter : Component, IEveryFrame
     /// <summary>Where the frame rate is shown.</summary>
     public Text? text;
 
+#pragma warning disable IDE1006 // run-time state under its published name: read anywhere, set only here
     /// <summary>Frames per second of the last frame.</summary>
-    public float frameRate;
+    public float frameRate { get; private set; }
+#pragma warning restore IDE1006
 
     /// <summary>Seconds between two updates of the label.</summary>
     public float refreshRate = 0.2f;
 
+#pragma warning disable IDE1006 // run-time state under its published name: read anywhere, set only here
     /// <summary>Seconds since the label was last updated.</summary>
-    public float timeCounter;
+    public float timeCounter { get; private set; }
+#pragma warning restore IDE1006
 
     protected override void OnFirstFrame() => Host.Time.TargetFrameRate = CAPPED_FRAME_RATE;
 
