@@ -22,6 +22,9 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
     /// <summary>Below this world height the runner has fallen off the course.</summary>
     private const float FALL_HEIGHT = -1f;
 
+    /// <summary>The frame rate at which a held key plays exactly <see cref="keySteer"/> a frame.</summary>
+    private const float KEY_FRAME_RATE = 60f;
+
     /// <summary>The field of view the camera widens to at the level end.</summary>
     private const float LEVEL_END_FIELD_OF_VIEW = 80f;
 
@@ -44,8 +47,9 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
     public float maxSwerveAmount = 1f;
 
     /// <summary>
-    /// The steady drag that a held key, the D-pad or a full stick stands for: "Mouse X" units every frame (1.5 is a
-    /// brisk 15 pixels a frame in the default window).
+    /// The steady drag that a held key, the D-pad or a full stick stands for: "Mouse X" units every frame at 60 frames
+    /// a second (1.5 is a brisk 15 pixels a frame in the default window); at other frame rates it is sized so that the
+    /// runner crosses the same distance a second.
     /// </summary>
     public float keySteer = 1.5f;
 
@@ -108,12 +112,13 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
         }
         if (!dragged && DesktopControls.Steer(input) is var keys && keys != 0f)
         {
-            // Keys and sticks play a steady drag, so the same step rule, largest step and clamp apply.
-            mouseX = keys * keySteer;
-            dragged = true;
+            // Keys and sticks play a steady drag through the same step rule and clamp, sized to the frame time so
+            // that a held key crosses the same distance a second at any frame rate.
+            mouseX = KeyDrag(keys, dt);
+            Steer(dt, maxSwerveAmount * dt * KEY_FRAME_RATE);
         }
-        if (dragged)
-            Steer(dt);
+        else if (dragged)
+            Steer(dt, maxSwerveAmount);
 
         var t = Transform;
         if (t.Position.Y < FALL_HEIGHT)
@@ -142,12 +147,25 @@ public sealed partial class PlayerControlle : Component, IEveryFrame, IEveryPhys
             CheckProgress(dt);
     }
 
-    /// <summary>One steering step: the new pointer movement less the previous step, cut to the largest swerve.</summary>
-    private void Steer(float _dt)
+    /// <summary>One steering step: the new pointer movement less the previous step, cut to <paramref name="_largest"/>.</summary>
+    private void Steer(float _dt, float _largest)
     {
         var step = (mouseX - direction.X) * sensitivity * _dt;
-        direction = new Vec3(Math.Clamp(step, -maxSwerveAmount, maxSwerveAmount), 0f, 0f);
+        direction = new Vec3(Math.Clamp(step, -_largest, _largest), 0f, 0f);
         Transform.Position += direction;
+    }
+
+    /// <summary>
+    /// The drag that a held control of strength <paramref name="_keys"/> (−1 .. 1) plays this frame: at
+    /// <see cref="KEY_FRAME_RATE"/> frames a second it is <see cref="keySteer"/> a frame. The step rule settles a steady
+    /// drag m at m·g/(1 + g), g = sensitivity × frame time, so m is scaled by (1 + g)/(1 + g₆₀) to settle at the same
+    /// speed a second.
+    /// </summary>
+    private float KeyDrag(float _keys, float _dt)
+    {
+        var settle60 = 1f + sensitivity / KEY_FRAME_RATE;
+        // A gain configured below −60 would have no settled speed to keep: such a key plays the plain drag.
+        return settle60 > 0f ? _keys * keySteer * (1f + sensitivity * _dt) / settle60 : _keys * keySteer;
     }
 
     public void EveryPhysicsStep()

@@ -77,6 +77,30 @@ public class DesktopSteeringTests
         Assert.Equal(side * 3f, xs[^1]);
     }
 
+    /// <summary>The runner's x after a second of a held Right key (or full stick) at <paramref name="_fps"/> frames a second, with no course edge in the way.</summary>
+    private static float HeldForASecond(int _fps, bool _stick)
+    {
+        using var rig = Started();
+        rig.Runner.xClampPos = 100f;
+        rig.Host.FrameSeconds = 1.0 / _fps;
+        Hold(rig, _stick ? "Stick" : "Right");
+        rig.Host.StepSeconds(1.0);
+        return rig.RunnerObject.Transform.Position.X;
+    }
+
+    [Theory]
+    [InlineData(30, false)]
+    [InlineData(144, false)]
+    [InlineData(200, false)]
+    [InlineData(240, true)]
+    public void A_held_control_steers_the_same_distance_a_second_at_any_frame_rate(int fps, bool stick)
+    {
+        var at60 = HeldForASecond(60, stick);
+        Assert.InRange(at60, 6.8f, 7.1f);
+        // Only the first frame's step after the press differs with the frame time (by 2 cm at 30 frames a second).
+        Assert.Equal(at60, HeldForASecond(fps, stick), 0.05f);
+    }
+
     [Fact]
     public void The_largest_step_cuts_a_control_as_it_cuts_a_drag()
     {

@@ -12,7 +12,7 @@ namespace CashSprint.Session;
 /// and steers by the same drag a player makes, toward the pickups and gate buttons ahead.
 /// It plays the pointer through the host, so the game cannot tell it from a person.
 /// </summary>
-public sealed class AutoPlayer : Component, IEveryFrame, IPointerDriver
+public sealed class AutoPlayer : Component, IAfterFrame, IPointerDriver
 {
     /// <summary>Seconds it waits before pressing a button it sees, as a person would.</summary>
     public float buttonDelay = 0.6f;
@@ -35,6 +35,12 @@ public sealed class AutoPlayer : Component, IEveryFrame, IPointerDriver
     /// <summary>Frames between two looks for buttons.</summary>
     private const int SCAN_EVERY = 10;
 
+    /// <summary>Share of the gap to its lane that the steering closes in a 60th of a second.</summary>
+    private const float CLOSE_SHARE = 0.3f;
+
+    /// <summary>Largest sideways step it asks for in a 60th of a second, in units.</summary>
+    private const float MAX_STEP = 0.25f;
+
     protected override void OnEnabled() => Host.PointerDriver = this;
 
     protected override void OnDisabled()
@@ -49,7 +55,11 @@ public sealed class AutoPlayer : Component, IEveryFrame, IPointerDriver
         _held = m_Held;
     }
 
-    public void EveryFrame()
+    /// <summary>
+    /// Decides after the frame, once the runner has taken the step of the pointer set last frame: what it sees is then
+    /// up to date, and the runner's next step is exactly the one asked for, with no frame of lag at any frame rate.
+    /// </summary>
+    public void AfterFrame()
     {
         var player = GameController.instance.Exists() ? GameController.instance.player : null;
         if (player.Exists() && player.Active)
@@ -108,23 +118,30 @@ public sealed class AutoPlayer : Component, IEveryFrame, IPointerDriver
     private void Steer(PlayerControlle _player, Vec2 _screen)
     {
         var home = new Vec2(_screen.X * 0.5f, _screen.Y * 0.62f);
-        if (!m_Held || MathF.Abs(m_Pointer.X - home.X) > _screen.X * 0.45f)
+        if (!m_Held)
         {
             // Put the finger down (again) in the open, away from the buttons.
             m_Pointer = home;
             m_Held = true;
             return;
         }
+        if (MathF.Abs(m_Pointer.X - home.X) > _screen.X * 0.45f)
+        {
+            // Near the screen's edge: lift the finger first. Sliding it back while held would read as a drag back.
+            m_Held = false;
+            return;
+        }
         var position = _player.Transform.Position;
         var target = ChooseLane(position, _player.xClampPos);
         var dt = Math.Max(Host.Time.FrameTime, 1e-4f);
-        var step = Math.Clamp((target - position.X) * 0.3f, -0.25f, 0.25f);
+        // The same closing speed a second at any frame rate: 30 % of the gap and at most 0.25 units per 60th of a second.
+        var frames60 = dt * 60f;
+        var share = 1f - MathF.Pow(1f - CLOSE_SHARE, frames60);
+        var step = Math.Clamp((target - position.X) * share, -MAX_STEP * frames60, MAX_STEP * frames60);
         // Invert the runner's steering: step = (axis − last step) × sensitivity × dt.
         var axis = step / (Math.Max(_player.sensitivity, 0.01f) * dt) + _player.direction.X;
-        var pixels = axis / Math.Max(Host.Input.AxisPerPixel, 1e-4f);
-        if (MathF.Abs(pixels) < 0.5f)
-            pixels = pixels < 0 ? -0.5f : 0.5f; // keep the touch moving so the step is taken
-        m_Pointer.X += pixels;
+        // The pointer is not whole pixels: a step too small for a pixel is still asked for exactly, and none is no move.
+        m_Pointer.X += axis / Math.Max(Host.Input.AxisPerPixel, 1e-4f);
     }
 
     /// <summary>
