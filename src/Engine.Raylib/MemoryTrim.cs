@@ -8,7 +8,8 @@ namespace CashSprint.Engine.Raylib;
 /// of megabytes start-up leaves, which play, allocating nothing, would never collect; after each later load a
 /// collection of the young generations drops the load's garbage in a millisecond or two. On glibc the C heap then
 /// hands its free pages to the system, which matters because the software GL driver frees much of what it
-/// allocates while loading.
+/// allocates while loading. After a load the two steps run in frames of their own (<see cref="CollectYoung"/>,
+/// <see cref="TrimNativeHeap"/>), so no one frame carries both.
 /// </summary>
 internal static partial class MemoryTrim
 {
@@ -25,13 +26,17 @@ internal static partial class MemoryTrim
         }
         else
         {
-            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+            CollectYoung();
         }
         TrimNativeHeap();
         return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    private static void TrimNativeHeap()
+    /// <summary>Collects the young generations, where a load's garbage is.</summary>
+    public static void CollectYoung() => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+
+    /// <summary>Hands the C heap's free pages back to the system, where the C library can.</summary>
+    public static void TrimNativeHeap()
     {
         if (m_NoTrim || !OperatingSystem.IsLinux())
             return;

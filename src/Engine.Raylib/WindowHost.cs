@@ -20,7 +20,7 @@ namespace CashSprint.Engine.Raylib;
 /// <para>Gamepads are looked for every frame, so one plugged in during play works at once. The window library's
 /// desktop build cannot rumble a gamepad, so <see cref="GameHost.CanRumble"/> is false here and rumbles are skipped.</para>
 /// </remarks>
-public sealed class WindowHost : GameHost
+public sealed partial class WindowHost : GameHost
 {
     /// <summary>Window title.</summary>
     public const string TITLE = "Cash Sprint";
@@ -203,6 +203,7 @@ public sealed class WindowHost : GameHost
             // collect it once the first frames are on the screen.
             if (Time.FrameCount == START_UP_COLLECT_FRAME)
                 MemoryTrim.Run(full: true);
+            TrimAfterLoad();
         }
         Quit();
     }
@@ -344,63 +345,6 @@ public sealed class WindowHost : GameHost
 
     /// <summary>The frame after which the start-up's garbage is collected.</summary>
     private const int START_UP_COLLECT_FRAME = 2;
-
-    /// <summary>Milliseconds a frame may spend putting queued meshes and pictures on the GPU ahead of their use.</summary>
-    private const double UPLOAD_BUDGET_MS = 3.0;
-
-    /// <summary>Uploads queued meshes and pictures for up to the frame's budget; none on the first frame, which should show soon.</summary>
-    private void UploadAhead()
-    {
-        var uploads = Rendering.Uploads;
-        if (uploads.Count == 0 || Time.FrameCount <= 1)
-            return;
-        var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < UPLOAD_BUDGET_MS)
-        {
-            if (uploads.TryTakeMesh(out var mesh))
-                m_Renderer.Meshes.Get(mesh);
-            else if (uploads.TryTakePicture(out var picture))
-                m_Pictures.Get(picture);
-            else
-                break;
-        }
-    }
-
-    protected override void Draw()
-    {
-        UploadAhead();
-        var camera = MainCamera;
-        if (camera is not null)
-            m_Labels.Prepare(this);
-        m_Interface.Prepare();
-        BeginDrawing();
-        if (camera is not null)
-        {
-            var t = camera.Transform;
-            var view = new CameraView(t.Position, t.Rotation, camera.fieldOfView, camera.nearPlane, camera.farPlane);
-            m_Renderer.Draw(view, Rendering.Settings, Rendering.Collect(), m_DrawLabels);
-        }
-        else
-        {
-            ClearBackground(RaylibConvert.ToColor(Rendering.Settings.skyBottom));
-        }
-        m_Interface.Draw(this);
-        foreach (var overlay in m_Overlays)
-            overlay();
-        m_Errors?.Draw(m_Font);
-        if (Time.FrameCount == m_ScreenshotFrame && m_ScreenshotPath is not null)
-        {
-            Rlgl.DrawRenderBatchActive();
-            var image = LoadImageFromScreen();
-            ScreenshotTaken = ExportImage(image, m_ScreenshotPath);
-            UnloadImage(image);
-            Log.Info(ScreenshotTaken ? $"Screenshot written to {m_ScreenshotPath}." : $"The screenshot could not be written to {m_ScreenshotPath}.");
-        }
-        Stats.CountDraws((camera is not null ? m_Renderer.DrawCalls : 1) + m_Interface.ImageDraws + m_Interface.TextDraws + m_Labels.DrawnItems, m_Interface.TextDraws);
-        EndDrawing();
-    }
-
-    protected override void AfterSceneLoad() => MemoryTrim.Run(full: false);
 
     protected override void DisposeResources()
     {

@@ -97,4 +97,35 @@ public class WindowDrawingTests
         Assert.True(dark > 5000, $"dark text pixels: {dark}");
         Assert.True(differs > pixels.Length / 20, $"pixels unlike the top-left sky: {differs}");
     }
+
+    [DisplayTheory]
+    [InlineData(1f, new[] { true, false, false, false, false })]
+    [InlineData(0.9f, new[] { true, true, true, true, true })]
+    public void A_panel_over_the_whole_window_hides_the_world_drawn_under_it_only_on_the_scene_s_first_frame(float _opacity, bool[] _drawn)
+    {
+        var drawn = new List<bool>();
+        var pixels = WindowFixture.Capture(scene =>
+        {
+            Camera(scene);
+            var cube = scene.CreateObject("cube");
+            cube.Transform.Position = new Vec3(0, 1, 2);
+            var r = cube.AddComponent<MeshRenderer>();
+            r.mesh = MeshBuilder.Box(Vec3.One);
+            r.color = new Rgba(1, 0, 0);
+            r.emission = 0.5f;
+        }, host =>
+        {
+            var canvas = host.CreateObject("canvas").AddComponent<Canvas>();
+            var sheet = host.CreateObject("sheet", canvas.Transform);
+            sheet.AddComponent<RectLayout>().Stretch();
+            sheet.AddComponent<Image>().color = new Rgba(0, 1, 0, _opacity);
+            var window = (Engine.Raylib.WindowHost)host;
+            window.AddOverlay(() => drawn.Add(window.WorldDrawn));
+        });
+
+        Assert.Equal(_drawn, drawn);
+        // Red shows through only where the sheet lets it.
+        var red = pixels.Count(p => p.R > 10);
+        Assert.True(_opacity < 1f ? red > 1000 : red == 0, $"reddish pixels: {red}");
+    }
 }

@@ -14,6 +14,8 @@ namespace CashSprint.Engine.Raylib;
 /// to the host's interface, so the next frame's pointer events use it. Images are triangles built by
 /// <see cref="ImageMesh"/> and textured by their picture (plain panels by a white texture, rounded ones by an
 /// anti-aliased mask drawn in nine slices); texts go through Raylib's font drawing under the element's matrix.
+/// What lies under an image that covers the whole window (<see cref="WindowCover"/>) cannot be seen and is not drawn;
+/// its pictures are still uploaded and its texts still noted for the text cache, so they are ready when the cover goes.
 /// </remarks>
 public sealed class InterfaceRenderer : IDisposable
 {
@@ -25,6 +27,12 @@ public sealed class InterfaceRenderer : IDisposable
     private readonly ImageMesh m_Mesh = new();
     private readonly Picture m_RoundedMask = PictureBuilder.RoundedMask();
     private readonly StyledTextCache m_Cache = new();
+    private readonly WindowCover m_Cover = new();
+    private UiImage? m_CoverImage;
+    private long m_LaidOutFrame = -1;
+
+    /// <summary>Until the cover is reached in a walk, elements are hidden under it: not drawn, only made ready.</summary>
+    private UiImage? m_Hiding;
 
     /// <summary>How far bold strokes are widened, as a share of the font size.</summary>
     internal const float BOLD_WIDTH = 0.025f;
@@ -64,12 +72,33 @@ public sealed class InterfaceRenderer : IDisposable
     /// <summary>Draws the texts that changed last frame into their textures. Call before BeginDrawing.</summary>
     public void Prepare() => m_Cache.Prepare(m_Text);
 
-    /// <summary>Draws every enabled canvas of the host over what is on the screen.</summary>
-    public void Draw(GameHost host)
+    /// <summary>
+    /// Lays the interface out for this frame and looks for an image that covers the whole window; true when one does,
+    /// so the 3D world under it need not be drawn. <see cref="Draw"/> in the same frame uses this layout.
+    /// </summary>
+    public bool FindCover(GameHost host)
+    {
+        LayOut(host);
+        return m_CoverImage is not null;
+    }
+
+    private void LayOut(GameHost host)
     {
         var ui = InterfaceSystem.Get(host);
         ui.WindowSize = new Vec2(GetScreenWidth(), GetScreenHeight());
         ui.UpdateLayout();
+        m_CoverImage = m_Cover.Find(ui.Canvases, ui.WindowSize);
+        m_LaidOutFrame = host.Time.FrameCount;
+    }
+
+    /// <summary>Draws every enabled canvas of the host over what is on the screen.</summary>
+    public void Draw(GameHost host)
+    {
+        var ui = InterfaceSystem.Get(host);
+        if (m_LaidOutFrame != host.Time.FrameCount)
+            LayOut(host);
+        m_LaidOutFrame = -1;
+        m_Hiding = m_CoverImage;
         DrawnGraphics = 0;
         ImageDraws = 0;
         m_Text.LineDraws = 0;
@@ -131,6 +160,8 @@ public sealed class InterfaceRenderer : IDisposable
             switch (components[i])
             {
                 case UiImage image when image.IsActiveAndEnabled:
+                    if (image == m_Hiding)
+                        m_Hiding = null;
                     DrawImage(image, toPixels, alpha);
                     break;
                 case Text text when text.IsActiveAndEnabled:
@@ -148,6 +179,13 @@ public sealed class InterfaceRenderer : IDisposable
         if (a <= INVISIBLE)
             return;
         var picture = image.picture ?? (image.cornerRadius > 0f ? m_RoundedMask : null);
+        if (m_Hiding is not null)
+        {
+            // Hidden, but on the GPU by the time the cover goes.
+            if (picture is not null)
+                Textures.Get(picture);
+            return;
+        }
         m_Mesh.Build(image, image.Rect, picture);
         var vertices = m_Mesh.Vertices;
         if (vertices.Length == 0)
@@ -217,7 +255,11 @@ public sealed class InterfaceRenderer : IDisposable
             box = new Vec2(rect.Width, rect.Height),
             scale = new Vec2(new Vec2(toScreen.M11, toScreen.M12).Length(), new Vec2(toScreen.M21, toScreen.M22).Length()),
         };
-        if (m_Cache.TryGet(text, look, out var atlas, out var area, out var used, out var pad, out var drawnScale))
+        var cached = m_Cache.TryGet(text, look, out var atlas, out var area, out var used, out var pad, out var drawnScale);
+        // A hidden text is only noted, so its texture is drawn by the time the cover goes.
+        if (m_Hiding is not null)
+            return;
+        if (cached)
         {
             DrawCached(atlas, area, used, pad, drawnScale, toScreen, a);
             DrawnGraphics++;

@@ -158,7 +158,9 @@ internal sealed class StyledTextCache : IDisposable
     {
         var look = entry.wanted;
         // A text drawn before at another scale is being scaled: drawn with headroom, it is drawn again less often.
-        if (entry.drawn && entry.look.At(look.scale).Matches(look) && entry.look.scale != look.scale)
+        // A texture serves scales from its own down to a headroom below it, so a growing text is drawn larger than
+        // asked and a shrinking one at the scale asked.
+        if (entry.drawn && entry.look.At(look.scale).Matches(look) && look.scale.X > entry.look.scale.X)
             look = look.At(look.scale * SCALE_HEADROOM);
         var lines = text.GetEncodedLines(out var lineCount);
         if (lineCount == 0)

@@ -63,9 +63,14 @@ public sealed class WorldLabelRenderer : IDisposable
     /// <summary>Labels and sprites drawn by the last <see cref="Draw"/>.</summary>
     public int DrawnItems { get; private set; }
 
-    /// <summary>Draws the text of new and changed labels into their textures. Call before BeginMode3D.</summary>
-    public void Prepare(GameHost host)
+    /// <summary>
+    /// Draws the text of new and changed labels into their textures, at most <paramref name="limit"/> of them (a label
+    /// left waiting is not drawn until its turn comes); returns how many were due, drawn now or waiting. Call before
+    /// BeginMode3D.
+    /// </summary>
+    public int Prepare(GameHost host, int limit = int.MaxValue)
     {
+        var due = 0;
         var labels = InterfaceSystem.Get(host).WorldTexts;
         for (var i = 0; i < labels.Count; i++)
         {
@@ -79,10 +84,16 @@ public sealed class WorldLabelRenderer : IDisposable
             }
             entry.lastSeen = m_Frame;
             var lines = label.GetEncodedLines(out var lineCount);
-            if (entry.version != label.TextVersion || entry.bold != label.bold || entry.alignment != label.alignment)
-                Render(label, entry, lines, lineCount);
+            if (entry.version == label.TextVersion && entry.bold == label.bold && entry.alignment == label.alignment)
+                continue;
+            due++;
+            if (limit <= 0)
+                continue;
+            limit--;
+            Render(label, entry, lines, lineCount);
         }
         Forget();
+        return due;
     }
 
     /// <summary>Draws the labels and sprites seen from a camera. Call inside the 3D pass.</summary>

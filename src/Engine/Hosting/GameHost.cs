@@ -270,7 +270,7 @@ public abstract class GameHost : IDisposable
         RunStage(static h => h.m_Sound?.Update(), "The sound stage");
     }
 
-    /// <summary>Runs at the end of a frame that loaded a scene: the window host gives back the memory the old scene held.</summary>
+    /// <summary>Runs at the end of a frame that loaded a scene: the window host gives back, over the next frames, the memory the load left.</summary>
     protected virtual void AfterSceneLoad() { }
 
 
