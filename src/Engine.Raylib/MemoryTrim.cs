@@ -5,11 +5,11 @@ namespace CashSprint.Engine.Raylib;
 
 /// <summary>
 /// Gives memory back: once after start-up, a full compacting collection (the large-object heap too) drops the tens
-/// of megabytes start-up leaves, which play, allocating nothing, would never collect; after each later load a
-/// collection of the young generations drops the load's garbage in a millisecond or two. On glibc the C heap then
-/// hands its free pages to the system, which matters because the software GL driver frees much of what it
-/// allocates while loading. After a load the two steps run in frames of their own (<see cref="CollectYoung"/>,
-/// <see cref="TrimNativeHeap"/>), so no one frame carries both.
+/// of megabytes start-up leaves, which play, allocating nothing, would never collect, and returns the freed pages to
+/// the system; after each later load a collection of the young generations drops the load's garbage in a millisecond
+/// or two. On glibc the C heap then hands its free pages to the system, which matters because the software GL driver
+/// frees much of what it allocates while loading. After a load the two steps run in frames of their own
+/// (<see cref="CollectYoung"/>, <see cref="TrimNativeHeap"/>), so no one frame carries both.
 /// </summary>
 internal static partial class MemoryTrim
 {
@@ -22,7 +22,9 @@ internal static partial class MemoryTrim
         if (full)
         {
             GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            // Aggressive: the memory the collection frees is handed back to the system too, rather than kept for
+            // allocations that play, allocating almost nothing, never makes (about 10 MB; a few ms more, once).
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         else
         {

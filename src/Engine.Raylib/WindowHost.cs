@@ -95,6 +95,7 @@ public sealed partial class WindowHost : GameHost
         // The glyphs rasterise on the thread pool while the window opens.
         var glyphs = UiFont.Begin(fontPath);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        ComposeTable.SkipUnlessNamed();
         InitWindow(width, height, TITLE);
         if (!IsWindowReady())
             throw new InvalidOperationException("No window could be opened (is there a display?).");

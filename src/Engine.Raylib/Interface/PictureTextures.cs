@@ -6,7 +6,7 @@ namespace CashSprint.Engine.Raylib;
 /// <summary>
 /// The GPU textures of pictures, uploaded once each (again when a picture's pixels change) with mipmaps and trilinear
 /// filtering. Transparent pixels take the colour of the nearest opaque ones before upload, so filtering and mipmaps
-/// do not darken soft edges.
+/// do not darken soft edges. The mipmaps are made here (<see cref="MipChain"/>) and uploaded with the picture.
 /// </summary>
 public sealed class PictureTextures : IDisposable
 {
@@ -34,9 +34,10 @@ public sealed class PictureTextures : IDisposable
 
     private static unsafe Texture2D Upload(Interface.Picture picture)
     {
-        // The copy and the bleed's scratch live in native memory: an upload leaves no garbage behind.
+        // The copy with its mipmaps and the bleed's scratch live in native memory: an upload leaves no garbage behind.
         var count = picture.Width * picture.Height;
-        var copy = (byte*)NativeMemory.Alloc((nuint)count * 4);
+        var chainBytes = MipChain.Bytes(picture.Width, picture.Height);
+        var copy = (byte*)NativeMemory.Alloc((nuint)chainBytes);
         var queue = (int*)NativeMemory.Alloc((nuint)count * sizeof(int));
         var seen = (bool*)NativeMemory.AllocZeroed((nuint)count);
         Texture2D texture;
@@ -45,15 +46,8 @@ public sealed class PictureTextures : IDisposable
             var pixels = new Span<byte>(copy, count * 4);
             picture.Pixels.CopyTo(pixels);
             BleedColour(pixels, picture.Width, picture.Height, new Span<int>(queue, count), new Span<bool>(seen, count));
-            var image = new Image
-            {
-                Data = copy,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            MipChain.Build(new Span<byte>(copy, chainBytes), picture.Width, picture.Height);
+            texture = MipmappedUpload.Load(copy, picture.Width, picture.Height, MipChain.Levels(picture.Width, picture.Height));
         }
         finally
         {
@@ -61,7 +55,6 @@ public sealed class PictureTextures : IDisposable
             NativeMemory.Free(queue);
             NativeMemory.Free(seen);
         }
-        Raylib_cs.Raylib.GenTextureMipmaps(&texture);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
