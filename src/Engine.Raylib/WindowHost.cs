@@ -204,6 +204,8 @@ public sealed class WindowHost : GameHost
             if (Time.FrameCount == START_UP_COLLECT_FRAME)
                 MemoryTrim.Run(full: true);
         }
+        // The last frame ends here: quitting (the quit hooks, the saves) is not part of it.
+        Stats.Finish();
         Quit();
     }
 
@@ -400,7 +402,11 @@ public sealed class WindowHost : GameHost
         EndDrawing();
     }
 
-    protected override void AfterSceneLoad() => MemoryTrim.Run(full: false);
+    protected override void AfterSceneLoad()
+    {
+        m_Renderer.Queue.ExpectNewScene();
+        MemoryTrim.Run(full: false);
+    }
 
     protected override void DisposeResources()
     {
