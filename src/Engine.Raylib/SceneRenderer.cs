@@ -31,7 +31,10 @@ public sealed class SceneRenderer : IDisposable
     private Material m_LitMaterial;
     private Material m_InstancedMaterial;
     private Material m_ShadowMaterial;
-    private Matrix4x4[] m_Instances = new Matrix4x4[64];
+    /// <summary>Instances drawn in one call: a larger batch takes several, so the buffer never grows in play.</summary>
+    private const int INSTANCES_PER_CALL = 512;
+
+    private readonly Matrix4x4[] m_Instances = new Matrix4x4[INSTANCES_PER_CALL];
     private bool m_Disposed;
 
     /// <summary>Compiles the shaders and makes the materials. Needs an open window.</summary>
@@ -130,8 +133,7 @@ public sealed class SceneRenderer : IDisposable
             ReadOnlySpan<int> members = batch.Items;
             if (members.Length > InstancingThreshold)
             {
-                DrawInstanced(mesh, items, members);
-                m_Recording?.Calls.Add(new DrawRecord.Call(DrawRecord.Kind.Instanced, batch.Mesh, default, default, 0f, m_Instances[..members.Length]));
+                DrawInstanced(mesh, batch.Mesh, items, members);
                 continue;
             }
 
@@ -141,23 +143,26 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Packs each item's colour and emission into the spare bottom row of its matrix.</summary>
-    private void DrawInstanced(Mesh mesh, ReadOnlySpan<DrawItem> items, ReadOnlySpan<int> members)
+    private void DrawInstanced(Mesh mesh, MeshData data, ReadOnlySpan<DrawItem> items, ReadOnlySpan<int> members)
     {
-        if (m_Instances.Length < members.Length)
-            m_Instances = new Matrix4x4[Math.Max(members.Length, m_Instances.Length * 2)];
-        for (int i = 0; i < members.Length; i++)
+        for (int start = 0; start < members.Length; start += m_Instances.Length)
         {
-            ref readonly DrawItem item = ref items[members[i]];
-            Matrix4x4 m = RaylibConvert.ToRaylib(item.world);
-            m.M41 = item.color.r;
-            m.M42 = item.color.g;
-            m.M43 = item.color.b;
-            m.M44 = item.emission;
-            m_Instances[i] = m;
-        }
+            int count = Math.Min(m_Instances.Length, members.Length - start);
+            for (int i = 0; i < count; i++)
+            {
+                ref readonly DrawItem item = ref items[members[start + i]];
+                Matrix4x4 m = RaylibConvert.ToRaylib(item.world);
+                m.M41 = item.color.r;
+                m.M42 = item.color.g;
+                m.M43 = item.color.b;
+                m.M44 = item.emission;
+                m_Instances[i] = m;
+            }
 
-        DrawMeshInstanced(mesh, m_InstancedMaterial, m_Instances, members.Length);
-        DrawCalls++;
+            DrawMeshInstanced(mesh, m_InstancedMaterial, m_Instances, count);
+            DrawCalls++;
+            m_Recording?.Calls.Add(new DrawRecord.Call(DrawRecord.Kind.Instanced, data, default, default, 0f, m_Instances[..count]));
+        }
     }
 
     private unsafe void DrawSingle(Mesh mesh, in DrawItem item)

@@ -86,7 +86,11 @@ public sealed partial class WindowHost
         EndDrawing();
     }
 
-    protected override void AfterSceneLoad() => m_LoadedAtFrame = Time.FrameCount;
+    protected override void AfterSceneLoad()
+    {
+        m_Renderer.Queue.ExpectNewScene();
+        m_LoadedAtFrame = Time.FrameCount;
+    }
 
     /// <summary>Gives back the memory the last load left, one step a frame a few frames after it.</summary>
     private void TrimAfterLoad()

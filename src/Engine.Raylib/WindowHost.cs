@@ -206,6 +206,8 @@ public sealed partial class WindowHost : GameHost
                 MemoryTrim.Run(full: true);
             TrimAfterLoad();
         }
+        // The last frame ends here: quitting (the quit hooks, the saves) is not part of it.
+        Stats.Finish();
         Quit();
     }
 

@@ -26,4 +26,22 @@ public static class Allocations
         }
         return least;
     }
+
+    /// <summary>
+    /// As <see cref="Of(Action)"/>, with the work made afresh for each run by <paramref name="prepare"/> (not counted):
+    /// for work that allocates only the first time it runs on what it is given (a pool or a table growing to fit), which
+    /// the same work run twice would hide.
+    /// </summary>
+    public static long OfFresh(Func<Action> prepare)
+    {
+        var least = long.MaxValue;
+        for (var i = 0; i < WINDOWS && least > 0; i++)
+        {
+            var work = prepare();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            work();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
+    }
 }

@@ -34,4 +34,20 @@ public class AllocationsTests
         Assert.Equal(Allocations.WINDOWS, runs);
         Assert.NotNull(kept);
     }
+
+    [Fact]
+    public void Fresh_work_that_grows_what_it_is_given_is_counted_on_every_run()
+    {
+        var prepared = 0;
+        // Grows its own list on its first run, as a pool filled for the first time does.
+        var bytes = Allocations.OfFresh(() =>
+        {
+            prepared++;
+            var list = new List<int>();
+            return () => list.Add(1);
+        });
+
+        Assert.True(bytes > 0);
+        Assert.Equal(Allocations.WINDOWS, prepared);
+    }
 }

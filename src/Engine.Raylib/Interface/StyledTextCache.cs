@@ -78,19 +78,36 @@ internal sealed class StyledTextCache : IDisposable
         public float pad;
         public Vec2 used;
         public long lastSeen;
+
+        /// <summary>As new, for reuse by another text.</summary>
+        public Entry Cleared()
+        {
+            atlasEpoch = -1;
+            look = default;
+            drawn = false;
+            wanted = default;
+            pending = false;
+            return this;
+        }
     }
 
     /// <summary>Side of the one texture every cached text is drawn into.</summary>
     private const int ATLAS_SIZE = 1024;
 
-    private readonly Dictionary<Text, Entry> m_Entries = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Entries made ahead, so texts first seen in play (a pop-up's) take one rather than allocate.</summary>
+    private const int SPARE_ENTRIES = 32;
+
+    private readonly Dictionary<Text, Entry> m_Entries = new(SPARE_ENTRIES * 2, ReferenceEqualityComparer.Instance);
+    private readonly Stack<Entry> m_Spare = new(SPARE_ENTRIES);
+    // Entries made so far: the lists that can hold them all have room for all of them.
+    private int m_Made = SPARE_ENTRIES;
     private RenderTexture2D m_Atlas;
     private int m_AtlasEpoch;
     private int m_ShelfY;
     private int m_ShelfHeight;
     private int m_CursorX;
-    private readonly List<Text> m_Pending = new();
-    private readonly List<Text> m_Stale = new();
+    private readonly List<Text> m_Pending = new(SPARE_ENTRIES);
+    private readonly List<Text> m_Stale = new(SPARE_ENTRIES);
     private long m_Frame;
 
     /// <summary>Texts drawn into textures so far (for counters and tests).</summary>
@@ -114,7 +131,7 @@ internal sealed class StyledTextCache : IDisposable
             return false;
         if (!m_Entries.TryGetValue(text, out var entry))
         {
-            entry = new Entry();
+            entry = m_Spare.Count > 0 ? m_Spare.Pop() : Make();
             m_Entries[text] = entry;
         }
         entry.lastSeen = m_Frame;
@@ -271,8 +288,28 @@ internal sealed class StyledTextCache : IDisposable
                 m_Stale.Add(text);
         }
         for (var i = 0; i < m_Stale.Count; i++)
-            m_Entries.Remove(m_Stale[i]);
+        {
+            if (m_Entries.Remove(m_Stale[i], out var entry))
+                m_Spare.Push(entry.Cleared());
+        }
         m_Stale.Clear();
+    }
+
+    /// <summary>A new entry, when none is spare: every list that can come to hold all entries gets room for it.</summary>
+    private Entry Make()
+    {
+        m_Made++;
+        m_Entries.EnsureCapacity(m_Made);
+        m_Spare.EnsureCapacity(m_Made);
+        m_Stale.EnsureCapacity(m_Made);
+        m_Pending.EnsureCapacity(m_Made);
+        return new Entry();
+    }
+
+    public StyledTextCache()
+    {
+        for (var i = 0; i < SPARE_ENTRIES; i++)
+            m_Spare.Push(new Entry());
     }
 
     public void Dispose()

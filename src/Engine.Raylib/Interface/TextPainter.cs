@@ -20,12 +20,23 @@ internal sealed class TextPainter
         public long lastUsed;
     }
 
+    /// <summary>Measures made ahead, so a label first drawn in play (a pop-up's) takes one rather than allocate.</summary>
+    private const int SPARE_METRICS = 32;
+
     private readonly UiFont m_Font;
-    private readonly Dictionary<object, Metrics> m_Metrics = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> m_Stale = new();
+    private readonly Dictionary<object, Metrics> m_Metrics = new(SPARE_METRICS * 2, ReferenceEqualityComparer.Instance);
+    private readonly Stack<Metrics> m_Spare = new(SPARE_METRICS);
+    private readonly List<object> m_Stale = new(SPARE_METRICS);
+    // Measures made so far: the lists that can hold them all have room for all of them.
+    private int m_Made = SPARE_METRICS;
     private long m_Frame;
 
-    public TextPainter(UiFont font) => m_Font = font;
+    public TextPainter(UiFont font)
+    {
+        m_Font = font;
+        for (var i = 0; i < SPARE_METRICS; i++)
+            m_Spare.Push(new Metrics());
+    }
 
     /// <summary>Lines drawn with the font since the counter was last cleared.</summary>
     public int LineDraws { get; set; }
@@ -35,7 +46,8 @@ internal sealed class TextPainter
     {
         if (!m_Metrics.TryGetValue(owner, out var m))
         {
-            m = new Metrics();
+            m = m_Spare.Count > 0 ? m_Spare.Pop() : Make();
+            m.version = -1;
             m_Metrics[owner] = m;
         }
         m.lastUsed = m_Frame;
@@ -115,8 +127,21 @@ internal sealed class TextPainter
                 m_Stale.Add(owner);
         }
         for (var i = 0; i < m_Stale.Count; i++)
-            m_Metrics.Remove(m_Stale[i]);
+        {
+            if (m_Metrics.Remove(m_Stale[i], out var m))
+                m_Spare.Push(m);
+        }
         m_Stale.Clear();
+    }
+
+    /// <summary>A new measure, when none is spare: every list that can come to hold all of them gets room for it.</summary>
+    private Metrics Make()
+    {
+        m_Made++;
+        m_Metrics.EnsureCapacity(m_Made);
+        m_Spare.EnsureCapacity(m_Made);
+        m_Stale.EnsureCapacity(m_Made);
+        return new Metrics();
     }
 
     private static readonly Vec2[] m_BoldOffsets = [new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f)];

@@ -11,8 +11,11 @@ internal sealed class HookList<THook> where THook : class
     internal enum Kind { EveryFrame, AfterFrame, PhysicsStep }
 
     private readonly Kind m_Kind;
-    private Component?[] m_Owners = new Component?[16];
-    private THook?[] m_Hooks = new THook?[16];
+    // Room for every hook of a level and its pages, so components that come to life in play (a win's page and
+    // effects) do not grow the list.
+    private const int INITIAL_SIZE = 64;
+    private Component?[] m_Owners = new Component?[INITIAL_SIZE];
+    private THook?[] m_Hooks = new THook?[INITIAL_SIZE];
     private int m_Count;
     private int m_Holes;
     private int m_Walking;

@@ -7,9 +7,12 @@ internal sealed class Lifecycle
 {
     private readonly GameHost m_Host;
     private readonly List<Component> m_PendingStart = new();
-    private readonly List<SceneObject> m_PendingDestroy = new();
-    private readonly List<Component> m_PendingComponentDestroy = new();
-    private readonly List<(SceneObject Obj, double DueAt)> m_Delayed = new();
+    // Room for the busiest frames of play (a run through a field of pickups destroys dozens within a tenth of a
+    // second), so destroys in play never grow a list.
+    private const int DESTROYS_AHEAD = 64;
+    private readonly List<SceneObject> m_PendingDestroy = new(DESTROYS_AHEAD);
+    private readonly List<Component> m_PendingComponentDestroy = new(DESTROYS_AHEAD);
+    private readonly List<(SceneObject Obj, double DueAt)> m_Delayed = new(DESTROYS_AHEAD);
     private readonly Stack<List<SceneObject>> m_ListPool = new();
 
     public HookList<IEveryFrame> EveryFrame { get; } = new(HookList<IEveryFrame>.Kind.EveryFrame);

@@ -34,6 +34,7 @@ public abstract class GameHost : IDisposable
     private Sound.SoundSystem? m_Sound;
     private Interface.InterfaceSystem? m_Interface;
     private bool m_Quit;
+    private int m_LoadsStarted;
     private bool m_Disposed;
     private bool m_Ended;
 
@@ -240,6 +241,12 @@ public abstract class GameHost : IDisposable
         RunStage(static h => h.m_Interface?.RunInputStage(), "The interface's pointer stage");
 
         Lifecycle.RunFirstFrames();
+        if (m_LoadsStarted != Scenes.LoadCount)
+        {
+            // A new scene's components have started their loops: play begins with spare tweens all the same.
+            m_LoadsStarted = Scenes.LoadCount;
+            Tweens.RefillSpares();
+        }
 
         var steps = Time.TakePhysicsSteps();
         for (var s = 0; s < steps; s++)

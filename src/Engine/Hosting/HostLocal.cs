@@ -7,9 +7,10 @@ namespace CashSprint.Engine;
 /// </summary>
 /// <remarks>
 /// Made once, as a static readonly field. A read is a thread-local read and an array index: no lock, no allocation
-/// (a value type is boxed once per host, on its first write). A component written to it is kept in the component's
-/// own host, whichever host is current. Without a current host a read gives the default, a read of a value with a
-/// maker throws, and a write throws: state that belongs to a host has none to live in.
+/// (each host's value gets its box on its first read or write, so a counter read in the menu and written in play
+/// allocates nothing in play). A component written to it is kept in the component's own host, whichever host is
+/// current. Without a current host a read gives the default, a read of a value with a maker throws, and a write
+/// throws: state that belongs to a host has none to live in.
 /// </remarks>
 public sealed class HostLocal<T>
 {
@@ -45,10 +46,14 @@ public sealed class HostLocal<T>
     /// <summary>The value of <paramref name="host"/>.</summary>
     public T Of(GameHost host)
     {
-        if (host.LocalSlot(m_Slot) is Box box)
+        ref var slot = ref host.LocalSlot(m_Slot);
+        if (slot is Box box)
             return box.value;
         if (m_Make is null)
+        {
+            slot = new Box();
             return default!;
+        }
         T made;
         using (host.Enter())
             made = m_Make(host);

@@ -26,6 +26,8 @@ public abstract class Collider : Component
     internal int m_PoseVersion;
     internal bool m_Rebuild;
     internal bool m_Refit;
+    // Index among the world's parked colliders, or -1 (see PhysicsWorld.Parking).
+    internal int m_ParkedAt = -1;
 
     /// <summary>Offset of the shape's centre from the object's origin, in the object's own (scaled) frame.</summary>
     public Vec3 Center

@@ -30,10 +30,19 @@ internal sealed class CollisionTracker
         internal int m_Missed;
     }
 
-    private readonly Dictionary<long, Pair> m_ByKey = new();
-    private readonly List<Pair> m_Pairs = new();
-    private readonly Stack<Pair> m_Free = new();
+    /// <summary>Touches going on at once that need no allocation.</summary>
+    internal const int PAIRS_AHEAD = 16;
+
+    private readonly Dictionary<long, Pair> m_ByKey = new(PAIRS_AHEAD);
+    private readonly List<Pair> m_Pairs = new(PAIRS_AHEAD);
+    private readonly Stack<Pair> m_Free = new(PAIRS_AHEAD);
     private int m_Stamp;
+
+    public CollisionTracker()
+    {
+        for (var i = 0; i < PAIRS_AHEAD; i++)
+            m_Free.Push(new Pair());
+    }
 
     /// <summary>Number of touching body pairs.</summary>
     public int Count => m_Pairs.Count;

@@ -24,7 +24,8 @@ internal sealed class ContactEvents
     }
 
     private readonly Log m_Log;
-    private readonly List<Entry> m_Queue = new(64);
+    // Every overlap's stay and as many enters or exits: a step in a pile of pickups grows nothing.
+    private readonly List<Entry> m_Queue = new(TriggerTracker.PAIRS_AHEAD * 2);
     private readonly List<Component> m_Receivers = new(8);
 
     public ContactEvents(Log log) => m_Log = log;

@@ -22,6 +22,8 @@ internal sealed class PhysicsBody
     internal int m_Version;
     internal Quat m_Rotation;
     internal bool m_Moved;
+    // Colliders of this holder that are parked (out of the world, shape kept).
+    internal int m_Parked;
     internal bool m_TeleportPending;
     // Bits 1, 2, 4: the world axes x, y, z whose velocity this step comes from a transform write.
     private int m_Driven;
@@ -167,6 +169,8 @@ internal sealed class PhysicsBody
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
+            if (c.m_ParkedAt >= 0)
+                continue;
             var version = c.Transform.Version;
             if (version == c.m_PoseVersion)
                 continue;

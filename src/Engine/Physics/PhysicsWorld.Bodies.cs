@@ -11,10 +11,16 @@ public sealed partial class PhysicsWorld
     {
         if (!c.m_Registered)
         {
-            if (c.m_Body is not null)
+            if (c.m_ParkedAt >= 0)
+                return;
+            if (CanPark(c))
+                Park(c);
+            else if (c.m_Body is not null)
                 Detach(c);
             return;
         }
+        if (c.m_ParkedAt >= 0)
+            Unpark(c);
         var owner = FindOwner(c);
         PhysicsBody target;
         if (owner is not null)
@@ -154,6 +160,13 @@ public sealed partial class PhysicsWorld
         pb.m_Colliders.Add(c);
         pb.m_Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         m_ColliderCount++;
+        // A holder whose colliders were all parked is back in the world with this one.
+        if (!pb.IsMoving && pb.m_Index < 0)
+            Add(m_Statics, pb);
+        MakeRoomFor(c, pb);
+        // A solid collider will touch things: a moving body several at once (floor, wall, obstacle), scenery a few.
+        if (!shape.m_IsTrigger)
+            ReadyContacts(pb.m_Body, pb.IsMoving ? 8 : 1);
         if (pb.m_Owner is { } rb)
         {
             rb.ApplySettings(pb.m_Body, GameClock.FIXED_STEP);
@@ -167,7 +180,11 @@ public sealed partial class PhysicsWorld
         m_Triggers.EndPairsOf(c, m_Events);
         pb.m_Colliders.Remove(c);
         if (c.m_Shape is { } shape)
+        {
             pb.m_Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            if (!pb.IsMoving && shape.m_IsTrigger)
+                m_StaticTriggers--;
+        }
         c.m_Shape = null;
         c.m_Body = null;
         m_ColliderCount--;
@@ -175,6 +192,11 @@ public sealed partial class PhysicsWorld
         {
             rb.ApplySettings(pb.m_Body, GameClock.FIXED_STEP);
             pb.m_Body.SetActivationState(true);
+        }
+        else if (pb.m_Colliders.Count > 0 && pb.m_Parked == pb.m_Colliders.Count)
+        {
+            // Only parked colliders are left on it.
+            Remove(m_Statics, pb);
         }
         else if (pb.m_Colliders.Count == 0 && !keepHolder)
         {

@@ -9,12 +9,24 @@ namespace CashSprint.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly Dictionary<long, TriggerPair> m_ByKey = new();
-    private readonly List<TriggerPair> m_Pairs = new();
-    private readonly Stack<TriggerPair> m_Free = new();
-    private readonly List<TriggerPair> m_Ended = new();
+    /// <summary>Overlaps going on at once that need no allocation: the runner in a pile of pickups, with room to spare.</summary>
+    internal const int PAIRS_AHEAD = 64;
+
+    private readonly Dictionary<long, TriggerPair> m_ByKey = new(PAIRS_AHEAD);
+    private readonly List<TriggerPair> m_Pairs = new(PAIRS_AHEAD);
+    private readonly Stack<TriggerPair> m_Free = new(PAIRS_AHEAD);
+    private readonly List<TriggerPair> m_Ended = new(PAIRS_AHEAD);
     private readonly List<IDynamicTreeProxy> m_Candidates = new(32);
     private int m_Stamp;
+
+    public TriggerTracker()
+    {
+        for (var i = 0; i < PAIRS_AHEAD; i++)
+            m_Free.Push(new TriggerPair());
+    }
+
+    /// <summary>Room for a query that finds every shape of the tree, made while shapes are added.</summary>
+    public void EnsureRoom(int shapes) => m_Candidates.EnsureCapacity(shapes);
 
     /// <summary>Number of live pairs.</summary>
     public int Count => m_Pairs.Count;
@@ -66,7 +78,8 @@ internal sealed class TriggerTracker
     private void QueryFrom(DynamicTree tree, Collider c, PhysicsBody pb, int stamp, bool fromStatic)
     {
         var shape = c.m_Shape;
-        if (shape is null)
+        // A collider leaving the world (or parked) pairs with nothing.
+        if (shape is null || !c.m_Registered)
             return;
         var box = shape.WorldBoundingBox;
         var candidates = m_Candidates;
@@ -143,13 +156,24 @@ internal sealed class TriggerTracker
     {
         pair.m_Alive = false;
         m_ByKey.Remove(pair.m_Key);
-        var index = m_Pairs.IndexOf(pair);
+        var index = IndexOf(pair);
         // Keep the order of the rest: it is the order reactions run in.
         m_Pairs.RemoveAt(index);
         m_Ended.Add(pair);
         // A pair that ends before its enter was told never happened for the receivers.
         if (pair.m_Entered)
             events.AddTrigger(ContactEvents.Kind.TriggerExit, pair);
+    }
+
+    // By reference: the default comparer behind List.IndexOf is made on its first use, which comes in play.
+    private int IndexOf(TriggerPair pair)
+    {
+        for (var i = 0; i < m_Pairs.Count; i++)
+        {
+            if (ReferenceEquals(m_Pairs[i], pair))
+                return i;
+        }
+        return -1;
     }
 
     /// <summary>Returns ended pairs to the pool once no queued event refers to them.</summary>

@@ -8,13 +8,37 @@ namespace CashSprint.Engine.Rendering;
 /// </summary>
 public sealed class RenderQueue
 {
-    private readonly Dictionary<MeshData, MeshBatch> m_BatchByMesh = new(ReferenceEqualityComparer.Instance);
-    private readonly List<MeshBatch> m_Batches = [];
-    private int[] m_Transparent = new int[16];
-    private float[] m_TransparentKeys = new float[16];
-    private BlobShadow[] m_Shadows = new BlobShadow[16];
+    /// <summary>Room, from the start, for the items of a frame; the lists grow (twice over) only for a larger frame.</summary>
+    private const int INITIAL_ITEMS = 1024;
+
+    /// <summary>Batches kept spare for meshes that first come into view in play (an effect's).</summary>
+    private const int SPARE_BATCHES = 16;
+
+    private readonly Dictionary<MeshData, MeshBatch> m_BatchByMesh = new(128, ReferenceEqualityComparer.Instance);
+    private readonly List<MeshBatch> m_Batches = new(128);
+    private readonly Stack<MeshBatch> m_SpareBatches = new(SPARE_BATCHES);
+    // Every list below holds at most one entry an item, so each has room for all the frame's items.
+    private int[] m_Opaque = new int[INITIAL_ITEMS];
+    private int[] m_OpaqueBatch = new int[INITIAL_ITEMS];
+    private int[] m_Members = new int[INITIAL_ITEMS];
+    private int[] m_Transparent = new int[INITIAL_ITEMS];
+    private float[] m_TransparentKeys = new float[INITIAL_ITEMS];
+    private BlobShadow[] m_Shadows = new BlobShadow[INITIAL_ITEMS];
+    // Frames of up to this many items have every mesh batched: twice the largest seen since the scene began, so the
+    // effects that come and go in play do not send the queue looking again.
+    private int m_Batched;
+    private int m_OpaqueCount;
     private int m_TransparentCount;
     private int m_ShadowCount;
+
+    public RenderQueue()
+    {
+        for (var i = 0; i < SPARE_BATCHES; i++)
+            m_SpareBatches.Push(new MeshBatch());
+    }
+
+    /// <summary>The next frame makes the batches of all its meshes: a new scene brings meshes of its own.</summary>
+    public void ExpectNewScene() => m_Batched = 0;
 
     /// <summary>Batches of visible opaque items, one a mesh, in order of first appearance.</summary>
     public int BatchCount => m_Batches.Count;
@@ -42,8 +66,13 @@ public sealed class RenderQueue
     {
         ArgumentNullException.ThrowIfNull(settings);
         for (int i = 0; i < m_Batches.Count; i++)
-            m_Batches[i].Reset();
+            m_Batches[i].Count = 0;
         m_Batches.Clear();
+        if (m_Opaque.Length < items.Length)
+            MakeRoom(items.Length * 2);
+        if (items.Length > m_Batched)
+            MakeBatches(items);
+        m_OpaqueCount = 0;
         m_TransparentCount = 0;
         m_ShadowCount = 0;
         VisibleCount = 0;
@@ -69,8 +98,9 @@ public sealed class RenderQueue
             if (item.color.a < 1f)
                 AddTransparent(i, Vec3.DistanceSquared(center, camera.position));
             else
-                BatchFor(item.mesh).Add(i);
+                AddOpaque(i, item.mesh);
         }
+        PlaceBatches();
 
         // Farthest first: keys are negated distances.
         Array.Sort(m_TransparentKeys, m_Transparent, 0, m_TransparentCount);
@@ -81,6 +111,7 @@ public sealed class RenderQueue
     {
         m_BatchByMesh.Clear();
         m_Batches.Clear();
+        m_Batched = 0;
         m_TransparentCount = 0;
         m_ShadowCount = 0;
     }
@@ -104,27 +135,71 @@ public sealed class RenderQueue
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    private MeshBatch BatchFor(MeshData mesh)
+    private void AddOpaque(int item, MeshData mesh)
     {
         if (!m_BatchByMesh.TryGetValue(mesh, out MeshBatch? batch))
-        {
-            batch = new MeshBatch(mesh);
-            m_BatchByMesh.Add(mesh, batch);
-        }
-
+            batch = NewBatch(mesh, m_SpareBatches.Count > 0 ? m_SpareBatches.Pop() : new MeshBatch());
         if (batch.Count == 0)
+        {
+            batch.m_Slot = m_Batches.Count;
             m_Batches.Add(batch);
+        }
+        batch.Count++;
+        m_Opaque[m_OpaqueCount] = item;
+        m_OpaqueBatch[m_OpaqueCount++] = batch.m_Slot;
+    }
+
+    private MeshBatch NewBatch(MeshData mesh, MeshBatch batch)
+    {
+        batch.Mesh = mesh;
+        m_BatchByMesh.Add(mesh, batch);
         return batch;
+    }
+
+    /// <summary>
+    /// A batch for every mesh of the frame, at a scene's first frame (it holds all the scene has) and at a frame with
+    /// twice its items: meshes that come into view later find theirs made; spares serve effects that were not among them.
+    /// </summary>
+    private void MakeBatches(ReadOnlySpan<DrawItem> items)
+    {
+        m_Batched = items.Length * 2;
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (items[i].mesh is { } mesh && !m_BatchByMesh.ContainsKey(mesh))
+                NewBatch(mesh, new MeshBatch());
+        }
+    }
+
+    /// <summary>Lays the batches out one after another in the members list, then fills each in item order.</summary>
+    private void PlaceBatches()
+    {
+        var start = 0;
+        for (int b = 0; b < m_Batches.Count; b++)
+        {
+            var batch = m_Batches[b];
+            batch.Place(m_Members, start);
+            batch.m_Filled = start;
+            start += batch.Count;
+        }
+        for (int k = 0; k < m_OpaqueCount; k++)
+        {
+            var batch = m_Batches[m_OpaqueBatch[k]];
+            m_Members[batch.m_Filled++] = m_Opaque[k];
+        }
+    }
+
+    private void MakeRoom(int items)
+    {
+        Array.Resize(ref m_Opaque, items);
+        Array.Resize(ref m_OpaqueBatch, items);
+        Array.Resize(ref m_Members, items);
+        Array.Resize(ref m_Transparent, items);
+        Array.Resize(ref m_TransparentKeys, items);
+        Array.Resize(ref m_Shadows, items);
     }
 
     private void AddTransparent(int item, float distanceSquared)
     {
-        if (m_TransparentCount == m_Transparent.Length)
-        {
-            Array.Resize(ref m_Transparent, m_TransparentCount * 2);
-            Array.Resize(ref m_TransparentKeys, m_TransparentCount * 2);
-        }
-
         m_Transparent[m_TransparentCount] = item;
         m_TransparentKeys[m_TransparentCount] = -distanceSquared;
         m_TransparentCount++;
@@ -149,8 +224,6 @@ public sealed class RenderQueue
         if (!volume.Intersects(ground, radius))
             return;
 
-        if (m_ShadowCount == m_Shadows.Length)
-            Array.Resize(ref m_Shadows, m_ShadowCount * 2);
         m_Shadows[m_ShadowCount++] = new BlobShadow { center = ground, radius = radius, opacity = fade * item.color.a };
     }
 }

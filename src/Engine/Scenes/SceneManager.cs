@@ -170,6 +170,10 @@ public sealed class SceneManager
         var old = Active;
         DestroyRoots(old);
         old.IsLive = false;
+        // What the old scene parked in the physics world leaves it before the new scene's colliders come in, and a
+        // world still without bodies is made ready for their contacts.
+        m_Host.Physics.ReleaseParked();
+        m_Host.Physics.WarmUp();
 
         Active = scene;
         scene.IsLive = true;

@@ -39,7 +39,8 @@ public sealed class SoundSystem : IDisposable
 
     private readonly GameClock m_Clock;
     private readonly Voice[] m_Voices = new Voice[MAX_VOICES];
-    private readonly Dictionary<SoundClip, int> m_ClipHandles = new();
+    // Room for every clip a game has, so a clip's first play never grows the table.
+    private readonly Dictionary<SoundClip, int> m_ClipHandles = new(64);
     private ISoundDevice m_Device;
     private float m_MasterVolume = 1f;
     private bool m_Muted;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace CashSprint.Engine.Tweening;
 
 /// <summary>
@@ -14,9 +16,8 @@ namespace CashSprint.Engine.Tweening;
 public abstract class TweenJob : IWaitCondition
 {
     private Action? m_OnComplete;
-    private Delegate? m_OnCompleteWithState;
+    private Action<object>? m_OnCompleteWithState;
     private object? m_CompleteState;
-    private Action<Delegate, object?>? m_InvokeWithState;
     private float m_Elapsed;
     private bool m_Started;
     private bool m_Completed;
@@ -49,7 +50,6 @@ public abstract class TweenJob : IWaitCondition
         m_OnComplete = null;
         m_OnCompleteWithState = null;
         m_CompleteState = null;
-        m_InvokeWithState = null;
         m_Elapsed = 0f;
         m_Started = false;
         m_Completed = false;
@@ -135,9 +135,10 @@ public abstract class TweenJob : IWaitCondition
     public TweenJob OnComplete<TState>(Action<TState> callback, TState state) where TState : class
     {
         FoldStateCallback();
-        m_OnCompleteWithState = callback;
+        // A callback on a class is called the same way whatever the class: kept as one on object, it needs no invoker
+        // made per state type, which would allocate on a type's first use. The state it gets is always a TState.
+        m_OnCompleteWithState = Unsafe.As<Action<object>>(callback);
         m_CompleteState = state;
-        m_InvokeWithState = StateInvoker<TState>.call;
         return this;
     }
 
@@ -146,19 +147,13 @@ public abstract class TweenJob : IWaitCondition
     {
         if (m_OnCompleteWithState is null)
             return;
-        m_OnComplete += Bind(m_InvokeWithState!, m_OnCompleteWithState, m_CompleteState);
+        m_OnComplete += Bind(m_OnCompleteWithState, m_CompleteState!);
         m_OnCompleteWithState = null;
         m_CompleteState = null;
-        m_InvokeWithState = null;
     }
 
     // Its own method: a closure's captured locals are allocated on entry to the method that declares them.
-    private static Action Bind(Action<Delegate, object?> invoke, Delegate callback, object? state) => () => invoke(callback, state);
-
-    private static class StateInvoker<TState> where TState : class
-    {
-        public static readonly Action<Delegate, object?> call = static (callback, state) => ((Action<TState>)callback)((TState)state!);
-    }
+    private static Action Bind(Action<object> callback, object state) => () => callback(state);
 
     /// <summary>
     /// Removes this tween; with <paramref name="complete"/> it first jumps to where its last pass ends (an endless tween:
@@ -259,7 +254,6 @@ public abstract class TweenJob : IWaitCondition
             return;
         m_Completed = true;
         m_OnComplete?.Invoke();
-        if (m_OnCompleteWithState is not null)
-            m_InvokeWithState!(m_OnCompleteWithState, m_CompleteState);
+        m_OnCompleteWithState?.Invoke(m_CompleteState!);
     }
 }

@@ -21,6 +21,17 @@ public sealed class TweenRunner
     internal readonly Stack<FieldOfViewTweenJob> m_SpareLenses = new();
     private int m_Walking;
     private bool m_HasDead;
+    // Made with the runner rather than on the first completion, which comes in play.
+    private readonly Action<TweenJob> m_RunCompletion = static j => j.RunCompletion();
+    // Jobs of each reused kind made so far: their spare stacks have room for all of them.
+    private int m_MovesMade = SPARE_MOVES;
+    private int m_TurnsMade = SPARE_OTHERS;
+    private int m_FadesMade = SPARE_OTHERS;
+    private int m_LensesMade = SPARE_OTHERS;
+    private int m_KeptMoves = SPARE_MOVES;
+
+    /// <summary>Spare moves kept at most, whatever is asked.</summary>
+    private const int MAX_KEPT_MOVES = 8192;
 
     /// <summary>Spare tweens made with the runner, so the first moves of play take spares like all later ones.</summary>
     private const int SPARE_MOVES = 64;
@@ -31,6 +42,7 @@ public sealed class TweenRunner
     {
         Host = host;
         m_Jobs.Capacity = SPARE_MOVES * 2;
+        m_Finished.Capacity = m_Jobs.Capacity;
         for (var i = 0; i < SPARE_MOVES; i++)
             m_SpareMoves.Push(new TransformTweenJob());
         for (var i = 0; i < SPARE_OTHERS; i++)
@@ -53,6 +65,40 @@ public sealed class TweenRunner
                 n += job.m_Dead ? 0 : 1;
             return n;
         }
+    }
+
+    /// <summary>
+    /// Brings the spare tweens of each reused kind back to their first count (the moves to what was asked to be kept).
+    /// The host calls it once a new scene's components have started: the endless loops they begin (a bob and a spin for
+    /// every pickup) take spares, and the short tweens of play should find spares left, not make new ones.
+    /// </summary>
+    internal void RefillSpares()
+    {
+        while (m_SpareMoves.Count < m_KeptMoves)
+            m_SpareMoves.Push(Made(m_SpareMoves, ref m_MovesMade, new TransformTweenJob()));
+        while (m_SpareTurns.Count < SPARE_OTHERS)
+            m_SpareTurns.Push(Made(m_SpareTurns, ref m_TurnsMade, new RotationTweenJob()));
+        while (m_SpareFades.Count < SPARE_OTHERS)
+            m_SpareFades.Push(Made(m_SpareFades, ref m_FadesMade, new AlphaTweenJob()));
+        while (m_SpareLenses.Count < SPARE_OTHERS)
+            m_SpareLenses.Push(Made(m_SpareLenses, ref m_LensesMade, new FieldOfViewTweenJob()));
+        // Every spare may be running at once, beside what runs now.
+        var running = m_Jobs.Count + m_SpareMoves.Count + m_SpareTurns.Count + m_SpareFades.Count + m_SpareLenses.Count;
+        if (m_Jobs.Capacity < running)
+        {
+            m_Jobs.Capacity = running;
+            m_Finished.Capacity = running;
+        }
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="count"/> more spare moves than usual from now on (made now, and kept at each refill): for
+    /// code that knows it will have that many moves running at once in play, beside the usual short ones.
+    /// </summary>
+    public void KeepSpareMoves(int count)
+    {
+        m_KeptMoves = Math.Max(m_KeptMoves, SPARE_MOVES + Math.Clamp(count, 0, MAX_KEPT_MOVES));
+        RefillSpares();
     }
 
     /// <summary>Tweens a float read and written through a getter and a setter.</summary>
@@ -85,23 +131,39 @@ public sealed class TweenRunner
 
     /// <summary>A move or scale tween, reused when one is spare.</summary>
     internal TweenJob Move(Transform transform, TransformTweenJob.Channel channel, Vec3 end, float duration) =>
-        Add((m_SpareMoves.TryPop(out var job) ? job : new TransformTweenJob()).Begin(transform, channel, end, duration));
+        Add((m_SpareMoves.TryPop(out var job) ? job : Made(m_SpareMoves, ref m_MovesMade, new TransformTweenJob())).Begin(transform, channel, end, duration));
 
     /// <summary>A rotation tween, reused when one is spare; not yet started.</summary>
     internal RotationTweenJob Turn(Transform transform, Vec3 endEuler, float duration, bool local, RotateMode mode) =>
-        (m_SpareTurns.TryPop(out var job) ? job : new RotationTweenJob()).Begin(transform, endEuler, duration, local, mode);
+        (m_SpareTurns.TryPop(out var job) ? job : Made(m_SpareTurns, ref m_TurnsMade, new RotationTweenJob())).Begin(transform, endEuler, duration, local, mode);
 
     /// <summary>A fade, reused when one is spare.</summary>
     internal TweenJob Fade(Component graphic, Animation.IAlphaTarget alpha, float end, float duration) =>
-        Add((m_SpareFades.TryPop(out var job) ? job : new AlphaTweenJob()).Begin(graphic, alpha, end, duration));
+        Add((m_SpareFades.TryPop(out var job) ? job : Made(m_SpareFades, ref m_FadesMade, new AlphaTweenJob())).Begin(graphic, alpha, end, duration));
 
     /// <summary>A field-of-view tween, reused when one is spare; not yet started.</summary>
     internal FieldOfViewTweenJob Lens(Rendering.ViewCamera camera, float end, float duration) =>
-        (m_SpareLenses.TryPop(out var job) ? job : new FieldOfViewTweenJob()).Begin(camera, end, duration);
+        (m_SpareLenses.TryPop(out var job) ? job : Made(m_SpareLenses, ref m_LensesMade, new FieldOfViewTweenJob())).Begin(camera, end, duration);
+
+    /// <summary>
+    /// A job made because none was spare: its stack gets room for it now, so when every job made returns at once (the
+    /// loops of a field of pickups taken one by one) the stack does not grow in play.
+    /// </summary>
+    private static T Made<T>(Stack<T> spares, ref int made, T job)
+    {
+        spares.EnsureCapacity(++made);
+        return job;
+    }
 
     internal TweenJob Add(TweenJob job)
     {
         job.m_Runner = this;
+        if (m_Jobs.Count == m_Jobs.Capacity)
+        {
+            // Every running job can finish in one update: the finished list keeps room for them all.
+            m_Jobs.Capacity *= 2;
+            m_Finished.Capacity = m_Jobs.Capacity;
+        }
         m_Jobs.Add(job);
         return job;
     }
@@ -135,7 +197,7 @@ public sealed class TweenRunner
         job.m_Dead = true;
         m_HasDead = true;
         if (complete && !job.OwnerGone && TryWriteEnd(job))
-            Guard(job, static j => j.RunCompletion());
+            Guard(job, m_RunCompletion);
         if (m_Walking == 0)
             Sweep();
     }
@@ -205,7 +267,7 @@ public sealed class TweenRunner
                 continue;
             job.m_Dead = true;
             m_HasDead = true;
-            Guard(job, static j => j.RunCompletion());
+            Guard(job, m_RunCompletion);
         }
         m_Walking--;
         if (m_HasDead)

@@ -37,8 +37,9 @@ public sealed class CoinsManager : Component
     /// <summary>The idle coins, first in, first out.</summary>
     public readonly Queue<SceneObject> coinsQueue = new();
 
-    private Action<SceneObject>? m_Land;
-    private Action<SceneObject>? m_DestroyClone;
+    // Made with the component, so a flight allocates no callback.
+    private readonly Action<SceneObject> m_Land;
+    private readonly Action<SceneObject> m_DestroyClone;
 
     /// <summary>Shortest flight, in seconds (0.5 … 1).</summary>
     public float minAnimDuration = 0.5f;
@@ -57,6 +58,12 @@ public sealed class CoinsManager : Component
     public static int coins { get => m_Coins.Value; set => m_Coins.Value = value; }
 #pragma warning restore IDE1006
     private static readonly HostLocal<int> m_Coins = new();
+
+    public CoinsManager()
+    {
+        m_Land = Land;
+        m_DestroyClone = DestroyClone;
+    }
 
     /// <summary>The balance.</summary>
     public static int GetCoins() => coins;
@@ -118,7 +125,7 @@ public sealed class CoinsManager : Component
         var clone = Host.Clone(_obj, Transform.Position, Transform);
         var text = clone.GetComponent<Text>();
         var moved = text is not null ? text.Transform : clone.Transform;
-        moved.LocalMoveTo(new Vec3(0f, 100f, 0f), 0.5f).OnComplete(m_DestroyClone ??= DestroyClone, clone);
+        moved.LocalMoveTo(new Vec3(0f, 100f, 0f), 0.5f).OnComplete(m_DestroyClone, clone);
     }
 
     protected override void OnCreated()
@@ -160,7 +167,7 @@ public sealed class CoinsManager : Component
         _coin.SetActive(true);
         _coin.Transform.Position = _from;
         var duration = Host.Random.Range(minAnimDuration, maxAnimDuration);
-        _coin.Transform.MoveTo(_to, duration).SetEase(_ease).SetSnapping(false).OnComplete(m_Land ??= Land, _coin);
+        _coin.Transform.MoveTo(_to, duration).SetEase(_ease).SetSnapping(false).OnComplete(m_Land, _coin);
     }
 
     /// <summary>A coin at the end of its flight goes back to the pool, hidden.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
 using CashSprint.Level;
@@ -26,11 +25,6 @@ public sealed class MoneyCounter : Component, IEveryFrame
     /// <summary>Seconds a hop lasts.</summary>
     public float hopTime = 0.18f;
 
-    /// <summary>Numbers below this are kept as text once made, so ticking allocates nothing after the first pass.</summary>
-    private const int CACHED_NUMBERS = 4096;
-
-    private readonly string?[] m_Numbers = new string?[CACHED_NUMBERS];
-
     /// <summary>The slowest tick, in money a second, so a small change still shows as a count.</summary>
     private const float MIN_RATE = 20f;
 
@@ -47,6 +41,10 @@ public sealed class MoneyCounter : Component, IEveryFrame
     {
         // A page coming back shows the total at once, not a count from an old value.
         m_LastTarget = Target();
+        // The run can show any total from 0 to what it has now plus every pickup of the level: their texts are made
+        // now, so the ticking in play allocates nothing.
+        var levelMoney = GameController.instance.Exists() ? GameController.instance!.LevelMoney : 0;
+        NumberTexts.Reserve((int)Math.Min(int.MaxValue, (long)m_LastTarget + levelMoney));
         m_Shown = m_LastTarget;
         m_Hop = 0f;
         Write(m_LastTarget);
@@ -84,13 +82,6 @@ public sealed class MoneyCounter : Component, IEveryFrame
         if (_value == m_Written || text is null)
             return;
         m_Written = _value;
-        text.text = NumberText(_value);
-    }
-
-    private string NumberText(int _value)
-    {
-        if ((uint)_value >= CACHED_NUMBERS)
-            return _value.ToString(CultureInfo.InvariantCulture);
-        return m_Numbers[_value] ??= _value.ToString(CultureInfo.InvariantCulture);
+        text.text = NumberTexts.Of(_value);
     }
 }

@@ -43,13 +43,19 @@ public sealed class UIManager : Component
     /// </summary>
     private static readonly float[] m_Fan = [0f, 150f, -150f];
 
-    private Action? m_ShrinkImage;
+    // The callbacks are made with the component, so a pickup's feedback allocates nothing.
+    private readonly Action m_ShrinkImage;
+    private readonly Action<Text> m_ReturnText;
     private Canvas? m_Canvas;
 
     /// <summary>The floating texts' home point: the component's local position, taken as a world position.</summary>
     private Vec3 HomePoint => Transform.LocalPosition;
 
-    private Action<Text>? m_ReturnText;
+    public UIManager()
+    {
+        m_ShrinkImage = ShrinkImage;
+        m_ReturnText = ReturnText;
+    }
 
     protected override void OnCreated()
     {
@@ -93,7 +99,7 @@ public sealed class UIManager : Component
         _text.FadeTo(0.2f, 0.6f).SetDelay(0.1f);
         _text.Transform.LocalMoveTo(start + new Vec3(0f, RISE, 0f), 0.5f)
             .SetSnapping(false)
-            .OnComplete(m_ReturnText ??= ReturnText, _text);
+            .OnComplete(m_ReturnText, _text);
     }
 
     /// <summary>A text back from its flight goes home, hidden, to the end of the queue.</summary>
@@ -115,7 +121,7 @@ public sealed class UIManager : Component
             showImage.picture = sprites[Host.Random.Range(0, sprites.Length)];
         showImage.Transform.ScaleTo(1f, 1f)
             .SetEase(Ease.Spring)
-            .OnComplete(m_ShrinkImage ??= ShrinkImage);
+            .OnComplete(m_ShrinkImage);
     }
 
     /// <summary>The point of this component's canvas that shows <paramref name="_world"/>, as the main camera sees it.</summary>

@@ -44,6 +44,9 @@ public sealed class Block : Component, ITriggerReceiver
     protected override void OnFirstFrame()
     {
         blockMoney = Host.Random.Range(minMoney, maxMoney);
+        // Every label of the countdown is made now, so paying allocates nothing.
+        for (var price = Math.Min((int)MathF.Round(blockMoney), m_Labels.Length - 1); price >= 0; price--)
+            PriceLabel(price);
         ShowPrice();
         duration = blockMoney;
         // The burst of a paid block is ready before play, so paying allocates nothing.

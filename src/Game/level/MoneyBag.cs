@@ -46,7 +46,7 @@ public sealed class MoneyBag : Component
             return;
         var main = mainBon;
         main.ScaleTo(main.LocalScale + Vec3.One * scaleIntervale, 0.1f)
-            .OnComplete(m_FollowMain ??= FollowMain, main);
+            .OnComplete(m_FollowMain, main);
     }
 
     /// <summary>The second bone catches up with the width the main one has grown to.</summary>
@@ -56,7 +56,10 @@ public sealed class MoneyBag : Component
             secondBon!.ScaleXTo(_main.LocalScale.X, 0.1f);
     }
 
-    private Action<Transform>? m_FollowMain;
+    // Made with the component, so a pickup allocates nothing.
+    private readonly Action<Transform> m_FollowMain;
+
+    public MoneyBag() => m_FollowMain = FollowMain;
 
     /// <summary>A payment step: <paramref name="_money"/> is the new money total. Nothing before the first pickup.</summary>
     public void DescountMoney(float _money)

@@ -71,6 +71,12 @@ public sealed partial class PlayerControlle
 
     private readonly List<Collider> m_Nearby = new(16);
 
+    /// <summary>Seconds of each move of the money-area pull.</summary>
+    private const float PULL_TIME = 0.5f;
+
+    /// <summary>A reach that takes in the whole course.</summary>
+    private const float WHOLE_LEVEL = 100_000f;
+
     /// <summary>Sparkles that can be in the air at once; made while the level starts, so pickups allocate nothing.</summary>
     private const int SPARKLES_AHEAD = 8;
 
@@ -79,6 +85,14 @@ public sealed partial class PlayerControlle
 
     private void PrepareHitEffects()
     {
+        // The money-area pull may find every collider of the level: room for them all, so it grows nothing in play.
+        m_Nearby.Capacity = Math.Max(m_Nearby.Capacity, Host.Physics.ColliderCount);
+        PrepareMoneyPull();
+        // The runner's sounds reach the device now rather than at their first play.
+        Preload(gouldHitSound);
+        Preload(moneyHitSound);
+        Preload(blockFinishSound);
+        Preload(obstacleHitSound);
         if (moneyHitEffect.Exists())
             Host.Pools.Prepare(moneyHitEffect!, SPARKLES_AHEAD);
         if (gouldHitEffect.Exists())
@@ -120,9 +134,37 @@ public sealed partial class PlayerControlle
         for (var i = 0; i < m_Nearby.Count; i++)
         {
             var gold = m_Nearby[i].Transform;
-            gold.MoveTo(new Vec3(at.X, gold.Position.Y, at.Z), 0.5f).SetSnapping(false);
+            gold.MoveTo(new Vec3(at.X, gold.Position.Y, at.Z), PULL_TIME).SetSnapping(false);
         }
         m_Nearby.Clear();
+    }
+
+    /// <summary>
+    /// The pull starts a move a step for every gold in reach, each running for the pull's time: the tweens keep spare
+    /// moves for the most gold the pull can have reached within that time (the gold on a stretch of the course as long
+    /// as the reach and the run over that time; the course is narrower than the reach), made now, so the pull
+    /// allocates nothing.
+    /// </summary>
+    private void PrepareMoneyPull()
+    {
+        Host.Physics.OverlapSphere(Transform.Position, WHOLE_LEVEL, gouldLayer, m_Nearby);
+        var along = 2f * PULL_RADIUS + MathF.Abs(moveSpeed) * PULL_TIME;
+        var most = 0;
+        for (var i = 0; i < m_Nearby.Count; i++)
+        {
+            var at = m_Nearby[i].Transform.Position;
+            var near = 0;
+            for (var k = 0; k < m_Nearby.Count; k++)
+            {
+                var z = m_Nearby[k].Transform.Position.Z;
+                if (z >= at.Z && z - at.Z <= along)
+                    near++;
+            }
+            most = Math.Max(most, near);
+        }
+        m_Nearby.Clear();
+        var movesEach = (int)MathF.Ceiling(PULL_TIME / Host.Time.FixedStep);
+        Host.Tweens.KeepSpareMoves(most * movesEach);
     }
 
     /// <summary>The block ray; every physics step, before the step's contact reactions.</summary>
@@ -196,6 +238,12 @@ public sealed partial class PlayerControlle
     {
         if (animator.Exists())
             animator.SetTrigger(_name);
+    }
+
+    private void Preload(SoundClip? _clip)
+    {
+        if (_clip is not null)
+            Host.Sound.Preload(_clip);
     }
 
     private void PlayRunnerSound(SoundClip? _clip)

@@ -33,6 +33,9 @@ public class Page : Component
     public bool useAnimation;
 
     private string? m_TargetState;
+    // The lines a finished transition logs, made as the page is enabled: a page change in play allocates nothing.
+    private string m_TurnedOnLine = "";
+    private string m_TurnedOffLine = "";
     private AnimationStateMachine? m_Animator;
     private bool m_IsOn;
 
@@ -70,6 +73,7 @@ public class Page : Component
     {
         if (!useAnimation)
             return;
+        TransitionLine(true);
         m_Animator = GetComponent<AnimationStateMachine>();
         if (m_Animator is null)
             LogWarning("You opted to animate page [" + type + "], but no Animator component exists on the object.");
@@ -87,7 +91,7 @@ public class Page : Component
                 yield return null;
         }
         m_TargetState = FLAG_NONE;
-        Log("Page [" + type + "] finished transitioning to " + (_on ? "<color=#0f0>on</color>." : "<color=#f00>off</color>."));
+        Host.Log.Info(TransitionLine(_on));
         if (_on)
         {
             m_IsOn = true;
@@ -99,7 +103,16 @@ public class Page : Component
         }
     }
 
-    private void Log(string _msg) => Host.Log.Info(LOG_PREFIX + _msg);
+    /// <summary>The line a finished transition logs, made the first time either is asked for.</summary>
+    private string TransitionLine(bool _on)
+    {
+        if (m_TurnedOnLine.Length == 0)
+        {
+            m_TurnedOnLine = LOG_PREFIX + "Page [" + type + "] finished transitioning to <color=#0f0>on</color>.";
+            m_TurnedOffLine = LOG_PREFIX + "Page [" + type + "] finished transitioning to <color=#f00>off</color>.";
+        }
+        return _on ? m_TurnedOnLine : m_TurnedOffLine;
+    }
 
     private void LogWarning(string _msg) => Host.Log.Warning(LOG_PREFIX + _msg);
 }

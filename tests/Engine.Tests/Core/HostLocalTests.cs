@@ -131,6 +131,31 @@ public class HostLocalTests
         Assert.Equal(0, bytes);
     }
 
+    [Fact]
+    public void A_value_read_before_its_first_write_is_written_without_allocating()
+    {
+        var hosts = new List<HeadlessHost>();
+        try
+        {
+            var bytes = Allocations.OfFresh(() =>
+            {
+                var host = TestHosts.Create();
+                hosts.Add(host);
+                // A counter read on the menu, written first in play.
+                Assert.Equal(0, m_Count.Value);
+                return () => m_Count.Value = 5;
+            });
+
+            Assert.Equal(0, bytes);
+            Assert.Equal(5, m_Count.Of(hosts[0]));
+        }
+        finally
+        {
+            foreach (var host in hosts)
+                host.Dispose();
+        }
+    }
+
     /// <summary>Publishes itself when created and reads the values in its frames.</summary>
     private sealed class Marker : Component, IEveryFrame
     {

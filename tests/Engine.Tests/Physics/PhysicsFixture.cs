@@ -22,9 +22,9 @@ internal sealed class PhysicsFixture : IDisposable
     public PhysicsWorld World => host.Physics;
 
     /// <summary>A static box (or trigger box) at a position.</summary>
-    public SceneObject StaticBox(string name, Vec3 position, Vec3 size, bool trigger = false, int layer = 0)
+    public SceneObject StaticBox(string name, Vec3 position, Vec3 size, bool trigger = false, int layer = 0, LoadedScene? scene = null)
     {
-        var obj = host.CreateObject(name);
+        var obj = scene?.CreateObject(name) ?? host.CreateObject(name);
         obj.Layer = layer;
         obj.Transform.Position = position;
         var box = obj.AddComponent<BoxCollider>();
@@ -34,9 +34,9 @@ internal sealed class PhysicsFixture : IDisposable
     }
 
     /// <summary>A dynamic sphere body.</summary>
-    public RigidBody Ball(string name, Vec3 position, float radius = 0.5f)
+    public RigidBody Ball(string name, Vec3 position, float radius = 0.5f, LoadedScene? scene = null)
     {
-        var obj = host.CreateObject(name);
+        var obj = scene?.CreateObject(name) ?? host.CreateObject(name);
         obj.Transform.Position = position;
         obj.AddComponent<SphereCollider>().Radius = radius;
         return obj.AddComponent<RigidBody>();

@@ -136,6 +136,37 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void A_crowd_and_a_new_mesh_coming_into_view_allocate_nothing()
+    {
+        // A course of 600 cubes along +z, of which the first view sees a few; a burst of another mesh comes later.
+        var course = new DrawItem[600];
+        for (int i = 0; i < course.Length; i++)
+            course[i] = At(i % 5 - 2f, 0f, 20f + i * 0.2f).WithShadow(-0.5f);
+        var withBurst = new DrawItem[course.Length + 40];
+        course.CopyTo(withBurst, 0);
+        var spark = MeshBuilder.Box(new Vec3(0.1f));
+        for (int i = 0; i < 40; i++)
+            withBurst[course.Length + i] = At(i % 4 - 2f, 1f, 30f + i * 0.1f, spark);
+        var settings = new RenderSettings { fogEnd = 500f };
+        var start = new CameraView(new Vec3(0f, 0f, -400f), Quat.Identity, 60f, 0.1f, 500f);
+        var amid = new CameraView(new Vec3(0f, 2f, 25f), Quat.Identity, 60f, 0.1f, 500f);
+
+        var bytes = Allocations.OfFresh(() =>
+        {
+            var queue = new RenderQueue();
+            // The scene's first frame: everything there, little of it in view.
+            queue.Build(course, start, settings, 0.5625f);
+            return () =>
+            {
+                queue.Build(course, amid, settings, 0.5625f);
+                queue.Build(withBurst, amid, settings, 0.5625f);
+            };
+        });
+
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Look_at_builds_an_upright_camera_facing_the_target()
     {
         CameraView camera = CameraView.LookAt(new Vec3(0f, 5f, -10f), new Vec3(0f, 0f, 10f));

@@ -31,6 +31,7 @@ public sealed class AutoPlayer : Component, IAfterFrame, IPointerDriver
     private int m_ClickStep;
     private Button? m_Target;
     private int m_FramesSinceScan = SCAN_EVERY;
+    private int m_SizedAtLoad = -1;
 
     /// <summary>Frames between two looks for buttons.</summary>
     private const int SCAN_EVERY = 10;
@@ -61,6 +62,12 @@ public sealed class AutoPlayer : Component, IAfterFrame, IPointerDriver
     /// </summary>
     public void AfterFrame()
     {
+        if (m_SizedAtLoad != Host.Scenes.LoadCount)
+        {
+            // Room for every collider of a course, made as it starts: a look ahead in play grows nothing.
+            m_SizedAtLoad = Host.Scenes.LoadCount;
+            m_Colliders.Capacity = Math.Max(m_Colliders.Capacity, Host.Physics.ColliderCount);
+        }
         var player = GameController.instance.Exists() ? GameController.instance.player : null;
         if (player.Exists() && player.Active)
         {
