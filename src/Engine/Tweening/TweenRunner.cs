@@ -19,6 +19,7 @@ public sealed class TweenRunner
     internal readonly Stack<RotationTweenJob> m_SpareTurns = new();
     internal readonly Stack<AlphaTweenJob> m_SpareFades = new();
     internal readonly Stack<FieldOfViewTweenJob> m_SpareLenses = new();
+    private readonly EndlessLoops m_Loops = new();
     private int m_Walking;
     private bool m_HasDead;
 
@@ -43,12 +44,12 @@ public sealed class TweenRunner
 
     public GameHost Host { get; }
 
-    /// <summary>Number of tweens running or waiting out their delays.</summary>
+    /// <summary>Number of tweens running or waiting out their delays, endless transform loops included.</summary>
     public int Count
     {
         get
         {
-            var n = 0;
+            var n = m_Loops.Count;
             foreach (var job in m_Jobs)
                 n += job.m_Dead ? 0 : 1;
             return n;
@@ -99,6 +100,10 @@ public sealed class TweenRunner
     internal FieldOfViewTweenJob Lens(Rendering.ViewCamera camera, float end, float duration) =>
         (m_SpareLenses.TryPop(out var job) ? job : new FieldOfViewTweenJob()).Begin(camera, end, duration);
 
+    /// <summary>An endless loop of a transform, run with the others of its kind; see <see cref="EndlessLoops"/>.</summary>
+    internal void Loop(Transform transform, EndlessLoops.Kind kind, Vec3 end, float duration, Ease ease, LoopType type, float delay) =>
+        m_Loops.Add(transform, kind, end, duration, ease, type, delay);
+
     internal TweenJob Add(TweenJob job)
     {
         job.m_Runner = this;
@@ -109,7 +114,7 @@ public sealed class TweenRunner
     /// <summary>Removes every tween of a target; with <paramref name="complete"/> each first jumps to its end and runs its callback.</summary>
     public int Kill(object target, bool complete = false)
     {
-        var n = 0;
+        var n = m_Loops.Kill(target, complete);
         // Callbacks may start or kill tweens; walk by index over what is there now and sweep after.
         m_Walking++;
         var count = m_Jobs.Count;
@@ -158,6 +163,8 @@ public sealed class TweenRunner
             m_Finished[i].Recycle(this);
         m_Finished.Clear();
         var unscaled = Host.Time.UnscaledFrameTime;
+        // The endless loops first: a move started by play on the same transform writes after them and wins.
+        m_Loops.Update(dt, cull, eye, sight2, frame, SIGHT_CHECK_FRAMES);
         m_Walking++;
         // Tweens started by callbacks during this walk begin at the next update.
         var count = m_Jobs.Count;
