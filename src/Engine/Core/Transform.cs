@@ -119,6 +119,16 @@ public sealed class Transform
         set => LocalRotation = m_Parent is null ? value : Quat.Inverse(m_Parent.CurrentRotation()) * value;
     }
 
+    /// <summary>The parent's world rotation as the <see cref="Rotation"/> setter reads it; identity at a root.</summary>
+    internal Quat ParentRotation => m_Parent is null ? Quat.Identity : m_Parent.CurrentRotation();
+
+    /// <summary>Sets a local rotation that is normalized already, worked out by the <see cref="Rotation"/> setter's arithmetic.</summary>
+    internal void SetNormalizedLocalRotation(Quat rotation)
+    {
+        m_LocalRotation = rotation;
+        MarkDirty(turned: true);
+    }
+
     /// <summary>World rotation as Euler angles in degrees, each in [0, 360).</summary>
     public Vec3 EulerAnglesWorld
     {

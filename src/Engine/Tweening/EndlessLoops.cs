@@ -63,10 +63,16 @@ internal sealed class EndlessLoops
         public Vec3 axis;
         public float passAngle;
         public bool still;
-        // The value at the elapsed time of the last evaluation.
+        // The value at the elapsed time of the last evaluation; the stamp moves with every new value.
         public float at;
+        public int stamp;
         public Vec3 vector;
         public Quat rotation;
+        // A world rotation's local rotation under the parent rotation it was last worked out for.
+        public int localStamp;
+        public bool localAtRoot;
+        public Quat localParent;
+        public Quat local;
     }
 
     private Loop[] m_Loops = new Loop[64];
@@ -120,15 +126,15 @@ internal sealed class EndlessLoops
             ref var loop = ref loops[i];
             if (loop.dead)
                 continue;
+            // Owners are looked at on the loop's check frame only: a destroyed one's transform has left its scene, and
+            // what the loop writes there for a few frames more is never seen.
+            var check = (i % checkFrames) == frame;
+            if (check && Gone(ref loop))
+                continue;
             if (cull && loop.curve >= 0)
             {
-                // A loop beyond the fog is not looked at between checks, its owner included: it writes nothing.
-                if ((i % checkFrames) == frame)
-                {
-                    if (Gone(ref loop))
-                        continue;
+                if (check)
                     loop.outOfSight = Vec3.DistanceSquared(loop.transform.Position, eye) > sight2;
-                }
                 if (loop.outOfSight)
                 {
                     loop.elapsed += dt;
@@ -139,8 +145,6 @@ internal sealed class EndlessLoops
             {
                 loop.outOfSight = false;
             }
-            if (Gone(ref loop))
-                continue;
             loop.elapsed += dt;
             if (loop.curve < 0)
             {
@@ -214,7 +218,7 @@ internal sealed class EndlessLoops
 
     private static Curve MakeCurve(in CurveKey key)
     {
-        var curve = new Curve { key = key, users = 1, at = float.NaN, end = key.End };
+        var curve = new Curve { key = key, users = 1, at = float.NaN, localStamp = -1, end = key.End };
         if (key.Kind != Kind.Rotation)
         {
             curve.start = new Vec3(key.Start.X, key.Start.Y, key.Start.Z);
@@ -252,6 +256,7 @@ internal sealed class EndlessLoops
     /// <summary>The value at <paramref name="progress"/> of pass <paramref name="pass"/>, by the tween jobs' own arithmetic.</summary>
     private static void ValueAt(ref Curve curve, float progress, int pass)
     {
+        curve.stamp++;
         if (curve.key.Kind == Kind.Rotation)
         {
             var turn = curve.still ? Quat.Identity : Quat.CreateFromAxisAngle(curve.axis, curve.passAngle * (pass + progress));
@@ -270,9 +275,33 @@ internal sealed class EndlessLoops
         {
             case Kind.LocalPosition: loop.transform.LocalPosition = curve.vector; break;
             case Kind.LocalScale: loop.transform.LocalScale = curve.vector; break;
-            default: loop.transform.Rotation = curve.rotation; break;
+            default: StoreRotation(loop.transform, ref curve); break;
         }
     }
+
+    /// <summary>
+    /// Sets the world rotation as the transform's own setter does. Props standing alike (under parents turned alike)
+    /// get the same local rotation, so it is worked out once for all of them.
+    /// </summary>
+    private static void StoreRotation(Transform t, ref Curve curve)
+    {
+        var atRoot = t.Parent is null;
+        var parent = t.ParentRotation;
+        if (curve.localStamp != curve.stamp || curve.localAtRoot != atRoot || !Same(curve.localParent, parent))
+        {
+            curve.localStamp = curve.stamp;
+            curve.localAtRoot = atRoot;
+            curve.localParent = parent;
+            curve.local = Quat.Normalize(atRoot ? curve.rotation : Quat.Inverse(parent) * curve.rotation);
+        }
+        t.SetNormalizedLocalRotation(curve.local);
+    }
+
+    private static bool Same(Quat a, Quat b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>Writes where the current pass ends, as an endless tween killed with completion does.</summary>
     private void WriteEnd(ref Loop loop)

@@ -6,9 +6,11 @@ namespace CashSprint.Engine.Tweening;
 /// completing; a completion callback that throws is logged and the others go on.
 /// </summary>
 /// <remarks>
-/// Endless moves, turns and scales of objects beyond the main camera's fog (where nothing is drawn) let their time pass
-/// without writing: the bob and spin of every pickup down the course cost next to nothing until they come into view,
-/// and then show the exact value for their time. Without a main camera every tween writes.
+/// <para>Endless moves, turns and scales of objects beyond the main camera's fog (where nothing is drawn) let their time
+/// pass without writing: the bob and spin of every pickup down the course cost next to nothing until they come into
+/// view, and then show the exact value for their time. Without a main camera every tween writes.</para>
+/// <para>Endless loops started with <c>LoopLocalMove</c>, <c>LoopScale</c> and <c>LoopRotate</c> run in their own compact
+/// pass (<see cref="EndlessLoops"/>) ahead of the other tweens, with the same values and the same rule for the fog.</para>
 /// </remarks>
 public sealed class TweenRunner
 {
