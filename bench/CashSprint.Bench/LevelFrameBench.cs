@@ -44,8 +44,8 @@ public class LevelFrameBench
         m_Host.Step(2);
         GameController.instance!.StartTheGame();
         m_Runner = GameController.instance.player!;
-        Restart();
         m_Host.Step(60);
+        Restart();
     }
 
     [GlobalCleanup]
@@ -55,7 +55,7 @@ public class LevelFrameBench
     public void RunningFrame()
     {
         m_Host.Step();
-        if (++m_Frames == 150)
+        if (++m_Frames == RUN_FRAMES)
             Restart();
     }
 
@@ -86,15 +86,22 @@ public class LevelFrameBench
         }
     }
 
-    /// <summary>Back to the start, running again; 150 frames take it 20 units on, short of the first hole.</summary>
+    /// <summary>Frames between restarts: they take the runner 16 units on, short of the low barrier at 21.</summary>
+    private const int RUN_FRAMES = 120;
+
+    /// <summary>
+    /// Back to the start, running again, its progress counted from there: a runner taken back that seems to get
+    /// nowhere for three seconds counts as stuck, crashes and is arrested, and every frame after that measured a lost
+    /// run with one more officer in it.
+    /// </summary>
     private void Restart()
     {
         m_Frames = 0;
         if (!m_Runner.Exists())
             return;
-        m_Runner.Active = true;
-        m_Runner.canMove = true;
         m_Runner.body!.Teleport(new Vec3(0f, 0f, 0f));
         m_Runner.body.Velocity = Vec3.Zero;
+        m_Runner.canMove = true;
+        m_Runner.StartPlay();
     }
 }

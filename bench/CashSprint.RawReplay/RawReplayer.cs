@@ -16,9 +16,11 @@ internal sealed class RawReplayer : IDisposable
     private readonly Shader m_Single;
     private readonly Shader m_Instanced;
     private readonly Shader m_Shadow;
+    private readonly Shader m_InstancedShadow;
     private Material m_SingleMaterial;
     private Material m_InstancedMaterial;
     private Material m_ShadowMaterial;
+    private Material m_InstancedShadowMaterial;
     private readonly int m_Emission;
 
     public unsafe RawReplayer(DrawRecord record)
@@ -28,12 +30,16 @@ internal sealed class RawReplayer : IDisposable
         m_Instanced = LoadShaderFromMemory(LitShader.INSTANCED_VERTEX_SOURCE, LitShader.FRAGMENT_SOURCE);
         m_Instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(m_Instanced, "instanceTransform");
         m_Shadow = LoadShaderFromMemory(BlobShadowShader.VERTEX_SOURCE, BlobShadowShader.FRAGMENT_SOURCE);
+        m_InstancedShadow = LoadShaderFromMemory(BlobShadowShader.INSTANCED_VERTEX_SOURCE, BlobShadowShader.INSTANCED_FRAGMENT_SOURCE);
+        m_InstancedShadow.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(m_InstancedShadow, "instanceTransform");
         m_SingleMaterial = LoadMaterialDefault();
         m_SingleMaterial.Shader = m_Single;
         m_InstancedMaterial = LoadMaterialDefault();
         m_InstancedMaterial.Shader = m_Instanced;
         m_ShadowMaterial = LoadMaterialDefault();
         m_ShadowMaterial.Shader = m_Shadow;
+        m_InstancedShadowMaterial = LoadMaterialDefault();
+        m_InstancedShadowMaterial.Shader = m_InstancedShadow;
         m_Emission = GetShaderLocation(m_Single, "emission");
         foreach (var call in record.Calls)
         {
@@ -43,8 +49,11 @@ internal sealed class RawReplayer : IDisposable
         SetFrame(m_Single);
         SetFrame(m_Instanced);
         var s = record.Settings;
-        SetShaderValue(m_Shadow, GetShaderLocation(m_Shadow, "viewPos"), record.Camera.position, ShaderUniformDataType.Vec3);
-        SetShaderValue(m_Shadow, GetShaderLocation(m_Shadow, "fogRange"), new Vec2(s.fogStart, s.fogEnd), ShaderUniformDataType.Vec2);
+        foreach (var shadow in (Shader[])[m_Shadow, m_InstancedShadow])
+        {
+            SetShaderValue(shadow, GetShaderLocation(shadow, "viewPos"), record.Camera.position, ShaderUniformDataType.Vec3);
+            SetShaderValue(shadow, GetShaderLocation(shadow, "fogRange"), new Vec2(s.fogStart, s.fogEnd), ShaderUniformDataType.Vec2);
+        }
     }
 
     /// <summary>One frame: sky, then every call in order. Call between BeginDrawing and EndDrawing.</summary>
@@ -94,6 +103,15 @@ internal sealed class RawReplayer : IDisposable
                     }
                     m_ShadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = call.Colour;
                     DrawMesh(mesh, m_ShadowMaterial, call.Matrix);
+                    break;
+                case DrawRecord.Kind.InstancedShadow:
+                    if (!inShadows)
+                    {
+                        Rlgl.DisableDepthMask();
+                        inShadows = true;
+                    }
+                    m_InstancedShadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = call.Colour;
+                    DrawMeshInstanced(mesh, m_InstancedShadowMaterial, call.Instances!, call.Instances!.Length);
                     break;
             }
         }
@@ -149,10 +167,11 @@ internal sealed class RawReplayer : IDisposable
     {
         foreach (var mesh in m_Meshes.Values)
             UnloadMesh(mesh);
-        foreach (var material in (Material[])[m_SingleMaterial, m_InstancedMaterial, m_ShadowMaterial])
+        foreach (var material in (Material[])[m_SingleMaterial, m_InstancedMaterial, m_ShadowMaterial, m_InstancedShadowMaterial])
             MemFree(material.Maps);
         UnloadShader(m_Single);
         UnloadShader(m_Instanced);
         UnloadShader(m_Shadow);
+        UnloadShader(m_InstancedShadow);
     }
 }

@@ -15,9 +15,10 @@ public sealed class DrawRecord
         Single,
         Instanced,
         Shadow,
+        InstancedShadow,
     }
 
-    /// <summary>One call: a mesh with its matrix (or instance matrices), colour and emission.</summary>
+    /// <summary>One call: a mesh with its matrix (or instance matrices), colour and emission. Instanced shadows carry each darkness in the instance matrix's corner.</summary>
     public readonly record struct Call(Kind Kind, MeshData Mesh, Matrix4x4 Matrix, Color Colour, float Emission, Matrix4x4[]? Instances);
 
     /// <summary>The calls, in the order issued.</summary>

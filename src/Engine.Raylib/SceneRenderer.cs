@@ -6,7 +6,8 @@ namespace CashSprint.Engine.Raylib;
 
 /// <summary>
 /// Draws one frame of the 3D world from plain draw items: the sky gradient, then the opaque items
-/// (instanced where many share a mesh), then blob shadows, then see-through items far to near.
+/// (instanced where many share a mesh), then blob shadows (in one instanced call when there are many), then
+/// see-through items far to near.
 /// The world is x right, y up, z forward; Raylib is right-handed, so the projection is mirrored in
 /// x (+x shows on the right) and the culled face is swapped to match. Call between
 /// <c>BeginDrawing</c> and <c>EndDrawing</c>; user interface drawn afterwards lands on top.
@@ -31,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
     private Material m_LitMaterial;
     private Material m_InstancedMaterial;
     private Material m_ShadowMaterial;
+    private Material m_InstancedShadowMaterial;
     /// <summary>Instances drawn in one call: a larger batch takes several, so the buffer never grows in play.</summary>
     private const int INSTANCES_PER_CALL = 512;
 
@@ -45,9 +47,10 @@ public sealed class SceneRenderer : IDisposable
         m_LitMaterial = MakeMaterial(m_Lit.Single);
         m_InstancedMaterial = MakeMaterial(m_Lit.Instanced);
         m_ShadowMaterial = MakeMaterial(m_Shadow.Shader);
+        m_InstancedShadowMaterial = MakeMaterial(m_Shadow.Instanced);
     }
 
-    /// <summary>Batches of more than this many items sharing a mesh are drawn in one instanced call.</summary>
+    /// <summary>Batches of more than this many items sharing a mesh, and more blob shadows than this, are drawn in one instanced call each.</summary>
     public int InstancingThreshold { get; set; } = DEFAULT_INSTANCING_THRESHOLD;
 
     /// <summary>The GPU copies of the meshes drawn so far.</summary>
@@ -119,6 +122,7 @@ public sealed class SceneRenderer : IDisposable
         FreeMaterial(ref m_LitMaterial);
         FreeMaterial(ref m_InstancedMaterial);
         FreeMaterial(ref m_ShadowMaterial);
+        FreeMaterial(ref m_InstancedShadowMaterial);
         m_Lit.Dispose();
         m_Shadow.Dispose();
         m_Meshes.Dispose();
@@ -181,23 +185,58 @@ public sealed class SceneRenderer : IDisposable
             return;
         Mesh quad = m_Meshes.Get(m_ShadowQuad);
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < shadows.Length; i++)
+        if (shadows.Length > InstancingThreshold)
+            DrawShadowsInstanced(quad, settings, shadows);
+        else
         {
-            BlobShadow shadow = shadows[i];
-            float size = shadow.radius * 2f;
-            Matrix4x4 world = Matrix4x4.CreateScale(size, 1f, size)
-                * Matrix4x4.CreateTranslation(shadow.center + new Vec3(0f, SHADOW_LIFT, 0f));
-            m_ShadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color =
-                RaylibConvert.ToColor(settings.shadowColor.WithAlpha(settings.shadowColor.a * shadow.opacity));
-            DrawMesh(quad, m_ShadowMaterial, RaylibConvert.ToRaylib(world));
-            DrawCalls++;
-            m_Recording?.Calls.Add(new DrawRecord.Call(DrawRecord.Kind.Shadow, m_ShadowQuad, RaylibConvert.ToRaylib(world),
-                m_ShadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color, 0f, null));
+            for (int i = 0; i < shadows.Length; i++)
+            {
+                Matrix4x4 world = ShadowMatrix(shadows[i]);
+                m_ShadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ShadowColour(settings, shadows[i]);
+                DrawMesh(quad, m_ShadowMaterial, world);
+                DrawCalls++;
+                m_Recording?.Calls.Add(new DrawRecord.Call(DrawRecord.Kind.Shadow, m_ShadowQuad, world,
+                    m_ShadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color, 0f, null));
+            }
         }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
+
+    /// <summary>
+    /// Every shadow in one call, in the same order, so they blend as one by one. Each darkness is the alpha byte a
+    /// single draw would get, over 255 as Raylib divides it, carried in the spare corner of its matrix.
+    /// </summary>
+    private unsafe void DrawShadowsInstanced(Mesh quad, RenderSettings settings, ReadOnlySpan<BlobShadow> shadows)
+    {
+        m_InstancedShadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToColor(settings.shadowColor);
+        for (int start = 0; start < shadows.Length; start += m_Instances.Length)
+        {
+            int count = Math.Min(m_Instances.Length, shadows.Length - start);
+            for (int i = 0; i < count; i++)
+            {
+                Matrix4x4 m = ShadowMatrix(shadows[start + i]);
+                m.M44 = ShadowColour(settings, shadows[start + i]).A / 255f;
+                m_Instances[i] = m;
+            }
+            DrawMeshInstanced(quad, m_InstancedShadowMaterial, m_Instances, count);
+            DrawCalls++;
+            m_Recording?.Calls.Add(new DrawRecord.Call(DrawRecord.Kind.InstancedShadow, m_ShadowQuad, default,
+                m_InstancedShadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color, 0f, m_Instances[..count]));
+        }
+    }
+
+    /// <summary>A unit quad scaled to the shadow's size, lifted off its ground (Raylib's layout).</summary>
+    private static Matrix4x4 ShadowMatrix(in BlobShadow shadow)
+    {
+        float size = shadow.radius * 2f;
+        Matrix4x4 world = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(shadow.center + new Vec3(0f, SHADOW_LIFT, 0f));
+        return RaylibConvert.ToRaylib(world);
+    }
+
+    private static Color ShadowColour(RenderSettings settings, in BlobShadow shadow) =>
+        RaylibConvert.ToColor(settings.shadowColor.WithAlpha(settings.shadowColor.a * shadow.opacity));
 
     private void DrawTransparent(ReadOnlySpan<DrawItem> items)
     {

@@ -1,5 +1,6 @@
 using CashSprint.Engine;
 using CashSprint.Engine.Interface;
+using CashSprint.Engine.Raylib;
 using CashSprint.Engine.Rendering;
 using RaylibColor = Raylib_cs.Color;
 
@@ -65,6 +66,49 @@ public class WindowDrawingTests
         });
         var at = pixels[(int)centre.Y * WindowFixture.WIDTH + (int)centre.X];
         Assert.True(IsRed(at), $"the pixel at {centre} is {at.R},{at.G},{at.B}");
+    }
+
+    [DisplayFact]
+    public void Many_blob_shadows_drawn_in_one_call_look_as_drawn_one_by_one()
+    {
+        var shadows = true;
+        void Casters(LoadedScene scene)
+        {
+            Camera(scene);
+            for (var i = 0; i < 12; i++)
+            {
+                var prop = scene.CreateObject("prop");
+                // Overlapping, at several heights: the darkness of each and the blending order both show.
+                prop.Transform.Position = new Vec3(-1.6f + 0.3f * i, 0.3f + 0.05f * (i % 4), 2f + 0.2f * (i % 3));
+                var r = prop.AddComponent<MeshRenderer>();
+                r.mesh = MeshBuilder.Box(new Vec3(0.2f));
+                r.color = new Rgba(0.2f, 0.6f, 1f);
+                r.castsShadow = shadows;
+                r.shadowRadius = 0.5f;
+            }
+        }
+        var oneByOne = WindowFixture.Capture(Casters, host => ((WindowHost)host).Renderer.InstancingThreshold = int.MaxValue);
+        var together = WindowFixture.Capture(Casters);
+        shadows = false;
+        var none = WindowFixture.Capture(Casters);
+
+        var (shaded, _) = Compare(none, together);
+        Assert.True(shaded > 2000, $"shadow pixels: {shaded}");
+        // The instanced draw places its corners through another product of the same matrices: a rounding apart.
+        var (differing, largest) = Compare(oneByOne, together);
+        Assert.True(differing < 200 && largest <= 2, $"{differing} pixels differ, by up to {largest}");
+    }
+
+    private static (int Differing, int Largest) Compare(RaylibColor[] a, RaylibColor[] b)
+    {
+        int differing = 0, largest = 0;
+        for (var i = 0; i < a.Length; i++)
+        {
+            var d = Math.Max(Math.Abs(a[i].R - b[i].R), Math.Max(Math.Abs(a[i].G - b[i].G), Math.Abs(a[i].B - b[i].B)));
+            differing += d > 0 ? 1 : 0;
+            largest = Math.Max(largest, d);
+        }
+        return (differing, largest);
     }
 
     [DisplayTheory]

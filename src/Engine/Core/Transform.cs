@@ -15,10 +15,15 @@ public sealed class Transform
     private Vec3 m_LocalScale = Vec3.One;
     private Transform? m_Parent;
     private bool m_Dirty = true;
+    // The world rotation alone is out of date; moves and scalings leave it as it is.
+    private bool m_TurnDirty = true;
     private Matrix4x4 m_LocalToWorld = Matrix4x4.Identity;
     private Quat m_WorldRotation = Quat.Identity;
     private Vec3 m_WorldScale = Vec3.One;
     private int m_Version;
+
+    /// <summary>Told of every version change: the holder of a static collider, which otherwise never looks.</summary>
+    internal IPoseWatcher? m_Watcher;
 
     internal Transform(SceneObject obj) => Object = obj;
 
@@ -53,7 +58,7 @@ public sealed class Transform
         set
         {
             m_LocalPosition = value;
-            MarkDirty();
+            MarkDirty(turned: false);
         }
     }
 
@@ -63,7 +68,7 @@ public sealed class Transform
         set
         {
             m_LocalRotation = Quat.Normalize(value);
-            MarkDirty();
+            MarkDirty(turned: true);
         }
     }
 
@@ -73,7 +78,7 @@ public sealed class Transform
         set
         {
             m_LocalScale = value;
-            MarkDirty();
+            MarkDirty(turned: false);
         }
     }
 
@@ -111,7 +116,17 @@ public sealed class Transform
             Refresh();
             return m_WorldRotation;
         }
-        set => LocalRotation = m_Parent is null ? value : Quat.Inverse(m_Parent.Rotation) * value;
+        set => LocalRotation = m_Parent is null ? value : Quat.Inverse(m_Parent.CurrentRotation()) * value;
+    }
+
+    /// <summary>The parent's world rotation as the <see cref="Rotation"/> setter reads it; identity at a root.</summary>
+    internal Quat ParentRotation => m_Parent is null ? Quat.Identity : m_Parent.CurrentRotation();
+
+    /// <summary>Sets a local rotation that is normalized already, worked out by the <see cref="Rotation"/> setter's arithmetic.</summary>
+    internal void SetNormalizedLocalRotation(Quat rotation)
+    {
+        m_LocalRotation = rotation;
+        MarkDirty(turned: true);
     }
 
     /// <summary>World rotation as Euler angles in degrees, each in [0, 360).</summary>
@@ -202,12 +217,13 @@ public sealed class Transform
         if (keepWorldPose)
         {
             m_Dirty = true;
+            m_TurnDirty = true;
             Position = worldPosition;
             Rotation = worldRotation;
             var parentScale = parent?.LossyScale ?? Vec3.One;
             LocalScale = new Vec3(SafeDivide(worldScale.X, parentScale.X), SafeDivide(worldScale.Y, parentScale.Y), SafeDivide(worldScale.Z, parentScale.Z));
         }
-        MarkDirty();
+        MarkDirty(turned: true);
         Object.Host.Lifecycle.RefreshActive(Object);
     }
 
@@ -284,18 +300,21 @@ public sealed class Transform
     {
         m_Parent = parent;
         parent.m_Children.Add(this);
-        MarkDirty();
+        MarkDirty(turned: true);
     }
 
-    private void MarkDirty()
+    private void MarkDirty(bool turned)
     {
         m_Version++;
-        // Children are dirty already whenever a parent is, and their versions moved when it became so.
-        if (m_Dirty)
+        m_Watcher?.PoseChanged();
+        // Children are dirty already whenever a parent is (turned too whenever it is), and their versions moved when
+        // it became so.
+        if (m_Dirty && (!turned || m_TurnDirty))
             return;
         m_Dirty = true;
+        m_TurnDirty |= turned;
         for (var i = 0; i < m_Children.Count; i++)
-            m_Children[i].MarkDirty();
+            m_Children[i].MarkDirty(turned);
     }
 
     private void Refresh()
@@ -317,6 +336,20 @@ public sealed class Transform
             m_WorldScale = m_Parent.m_WorldScale * m_LocalScale;
         }
         m_Dirty = false;
+        m_TurnDirty = false;
+    }
+
+    /// <summary>
+    /// The world rotation as <see cref="Refresh"/> makes it, without the matrix: setting a child's world rotation
+    /// needs only this, and a parent that has only moved since its last refresh still has it.
+    /// </summary>
+    private Quat CurrentRotation()
+    {
+        if (!m_TurnDirty)
+            return m_WorldRotation;
+        m_WorldRotation = m_Parent is null ? m_LocalRotation : Quat.Normalize(m_Parent.CurrentRotation() * m_LocalRotation);
+        m_TurnDirty = false;
+        return m_WorldRotation;
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;

@@ -7,7 +7,7 @@ namespace CashSprint.Engine.Physics;
 /// One Jitter2 body and the colliders it carries: a <see cref="RigidBody"/>'s, or the static colliders of one object.
 /// Keeps the body and the transform of its frame object in step with each other.
 /// </summary>
-internal sealed class PhysicsBody
+internal sealed class PhysicsBody : IPoseWatcher
 {
     // Moves smaller than this are float noise of a read-back transform, not a write.
     private const float MOVE_EPSILON = 1e-4f;
@@ -25,6 +25,8 @@ internal sealed class PhysicsBody
     // Colliders of this holder that are parked (out of the world, shape kept).
     internal int m_Parked;
     internal bool m_TeleportPending;
+    // A static holder whose transform changed since its last sync, waiting in the world's list.
+    internal bool m_Queued;
     // Bits 1, 2, 4: the world axes x, y, z whose velocity this step comes from a transform write.
     private int m_Driven;
 
@@ -43,6 +45,14 @@ internal sealed class PhysicsBody
         body.Orientation = rotation;
         m_Rotation = t.Rotation;
         m_Version = t.Version;
+    }
+
+    void IPoseWatcher.PoseChanged()
+    {
+        if (m_Queued)
+            return;
+        m_Queued = true;
+        m_World.QueueStatic(this);
     }
 
     /// <summary>True for a rigid body's body (dynamic or kinematic); false for a static holder.</summary>

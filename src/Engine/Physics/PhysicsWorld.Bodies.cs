@@ -97,6 +97,7 @@ public sealed partial class PhysicsWorld
         body.Friction = 0f;
         var pb = new PhysicsBody(this, ++m_NextBodyId, body, null, obj);
         Add(m_Statics, pb);
+        obj.Transform.m_Watcher = pb;
         return pb;
     }
 
@@ -201,6 +202,8 @@ public sealed partial class PhysicsWorld
         else if (pb.m_Colliders.Count == 0 && !keepHolder)
         {
             Remove(m_Statics, pb);
+            if (pb.m_Object.Transform.m_Watcher == pb)
+                pb.m_Object.Transform.m_Watcher = null;
             m_World.Remove(pb.m_Body);
         }
     }

@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> m_Moving = new();
     private readonly List<PhysicsBody> m_Statics = new();
     private readonly List<PhysicsBody> m_MovedStatics = new();
+    private readonly List<PhysicsBody> m_ChangedStatics = new();
     private readonly List<Component> m_Pending = new();
     private readonly Stack<List<Collider>> m_ListPool = new();
     private int m_NextColliderId;
@@ -96,14 +97,22 @@ public sealed partial class PhysicsWorld : IDisposable
         m_Locked = true;
         try
         {
+            // Only statics whose transforms changed since the last step can have moved: a course of unmoved props
+            // costs the step nothing.
+            for (var i = 0; i < m_MovedStatics.Count; i++)
+                m_MovedStatics[i].m_Moved = false;
             m_MovedStatics.Clear();
-            for (var i = 0; i < m_Statics.Count; i++)
+            for (var i = 0; i < m_ChangedStatics.Count; i++)
             {
-                var pb = m_Statics[i];
+                var pb = m_ChangedStatics[i];
+                pb.m_Queued = false;
+                if (pb.m_Index < 0)
+                    continue;
                 pb.SyncFromTransform(dt, 0f);
                 if (pb.m_Moved)
                     m_MovedStatics.Add(pb);
             }
+            m_ChangedStatics.Clear();
             var teleport = TeleportDistance;
             for (var i = 0; i < m_Moving.Count; i++)
                 m_Moving[i].SyncFromTransform(dt, teleport);
@@ -126,6 +135,9 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         Flush();
     }
+
+    /// <summary>A static holder's transform changed: it is synced at the next step.</summary>
+    internal void QueueStatic(PhysicsBody pb) => m_ChangedStatics.Add(pb);
 
     internal void Register(Collider c)
     {

@@ -77,6 +77,40 @@ public static class TransformTweens
     public static TweenJob ScaleZTo(this Transform t, float end, float duration) =>
         Scalar(t, TransformTweenJob.Channel.LocalScaleZ, end, duration);
 
+    /// <summary>
+    /// Moves (relative to the parent) to <paramref name="end"/> and on for ever, pass after pass, as
+    /// <c>LocalMoveTo(end, duration).SetEase(ease).SetLoops(-1, loopType).SetDelay(delay)</c> does, with the endless
+    /// loops of the runner: cheaper, but there is no tween to wait for. <see cref="KillTweens"/> ends it.
+    /// </summary>
+    public static void LoopLocalMove(this Transform t, Vec3 end, float duration, Ease ease, LoopType loopType, float delay = 0f)
+    {
+        if (!Loopable(duration, delay))
+            t.LocalMoveTo(end, duration).SetEase(ease).SetLoops(-1, loopType).SetDelay(delay);
+        else
+            Runner(t).Loop(t, EndlessLoops.Kind.LocalPosition, end, duration, ease, loopType, delay);
+    }
+
+    /// <summary>Scales (relative to the parent) for ever, as <see cref="LoopLocalMove"/> moves.</summary>
+    public static void LoopScale(this Transform t, Vec3 end, float duration, Ease ease, LoopType loopType, float delay = 0f)
+    {
+        if (!Loopable(duration, delay))
+            t.ScaleTo(end, duration).SetEase(ease).SetLoops(-1, loopType).SetDelay(delay);
+        else
+            Runner(t).Loop(t, EndlessLoops.Kind.LocalScale, end, duration, ease, loopType, delay);
+    }
+
+    /// <summary>Turns the world rotation the shortest way to Euler angles in degrees and on for ever, as <see cref="LoopLocalMove"/> moves.</summary>
+    public static void LoopRotate(this Transform t, Vec3 endEuler, float duration, Ease ease, LoopType loopType, float delay = 0f)
+    {
+        if (!Loopable(duration, delay))
+            t.RotateTo(endEuler, duration).SetEase(ease).SetLoops(-1, loopType).SetDelay(delay);
+        else
+            Runner(t).Loop(t, EndlessLoops.Kind.Rotation, endEuler, duration, ease, loopType, delay);
+    }
+
+    // A loop of no (or no sensible) length is left to a tween job, which ends it at once on its end value.
+    private static bool Loopable(float duration, float delay) => duration > 0f && float.IsFinite(duration) && float.IsFinite(delay);
+
     /// <summary>Removes every tween of this transform; with <paramref name="complete"/> each jumps to its end first.</summary>
     public static int KillTweens(this Transform t, bool complete = false) => Runner(t).Kill(t, complete);
 }

@@ -6,9 +6,11 @@ namespace CashSprint.Engine.Tweening;
 /// completing; a completion callback that throws is logged and the others go on.
 /// </summary>
 /// <remarks>
-/// Endless moves, turns and scales of objects beyond the main camera's fog (where nothing is drawn) let their time pass
-/// without writing: the bob and spin of every pickup down the course cost next to nothing until they come into view,
-/// and then show the exact value for their time. Without a main camera every tween writes.
+/// <para>Endless moves, turns and scales of objects beyond the main camera's fog (where nothing is drawn) let their time
+/// pass without writing: the bob and spin of every pickup down the course cost next to nothing until they come into
+/// view, and then show the exact value for their time. Without a main camera every tween writes.</para>
+/// <para>Endless loops started with <c>LoopLocalMove</c>, <c>LoopScale</c> and <c>LoopRotate</c> run in their own compact
+/// pass (<see cref="EndlessLoops"/>) ahead of the other tweens, with the same values and the same rule for the fog.</para>
 /// </remarks>
 public sealed class TweenRunner
 {
@@ -19,6 +21,7 @@ public sealed class TweenRunner
     internal readonly Stack<RotationTweenJob> m_SpareTurns = new();
     internal readonly Stack<AlphaTweenJob> m_SpareFades = new();
     internal readonly Stack<FieldOfViewTweenJob> m_SpareLenses = new();
+    private readonly EndlessLoops m_Loops = new();
     private int m_Walking;
     private bool m_HasDead;
     // Made with the runner rather than on the first completion, which comes in play.
@@ -55,12 +58,12 @@ public sealed class TweenRunner
 
     public GameHost Host { get; }
 
-    /// <summary>Number of tweens running or waiting out their delays.</summary>
+    /// <summary>Number of tweens running or waiting out their delays, endless transform loops included.</summary>
     public int Count
     {
         get
         {
-            var n = 0;
+            var n = m_Loops.Count;
             foreach (var job in m_Jobs)
                 n += job.m_Dead ? 0 : 1;
             return n;
@@ -155,6 +158,10 @@ public sealed class TweenRunner
         return job;
     }
 
+    /// <summary>An endless loop of a transform, run with the others of its kind; see <see cref="EndlessLoops"/>.</summary>
+    internal void Loop(Transform transform, EndlessLoops.Kind kind, Vec3 end, float duration, Ease ease, LoopType type, float delay) =>
+        m_Loops.Add(transform, kind, end, duration, ease, type, delay);
+
     internal TweenJob Add(TweenJob job)
     {
         job.m_Runner = this;
@@ -171,7 +178,7 @@ public sealed class TweenRunner
     /// <summary>Removes every tween of a target; with <paramref name="complete"/> each first jumps to its end and runs its callback.</summary>
     public int Kill(object target, bool complete = false)
     {
-        var n = 0;
+        var n = m_Loops.Kill(target, complete);
         // Callbacks may start or kill tweens; walk by index over what is there now and sweep after.
         m_Walking++;
         var count = m_Jobs.Count;
@@ -220,6 +227,8 @@ public sealed class TweenRunner
             m_Finished[i].Recycle(this);
         m_Finished.Clear();
         var unscaled = Host.Time.UnscaledFrameTime;
+        // The endless loops first: a move started by play on the same transform writes after them and wins.
+        m_Loops.Update(dt, cull, eye, sight2, frame, SIGHT_CHECK_FRAMES);
         m_Walking++;
         // Tweens started by callbacks during this walk begin at the next update.
         var count = m_Jobs.Count;

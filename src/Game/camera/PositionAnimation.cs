@@ -44,11 +44,15 @@ public sealed class PositionAnimation : Component
         startPosition = Transform.Position;
         if (addToCurrentPosition)
             moveTo += Transform.Position;
-        // The move is not snapped to whole units, the library's default.
-        Transform.LocalMoveTo(moveTo, duration)
-            .SetEase(ease)
-            .SetLoops(loops, loopType)
-            .SetDelay(delay);
+        // The move is not snapped to whole units, the library's default. Endless ones (a pickup's bob) run with the
+        // library's endless loops, which cost a course of pickups next to nothing.
+        if (loops < 0)
+            Transform.LoopLocalMove(moveTo, duration, ease, loopType, delay);
+        else
+            Transform.LocalMoveTo(moveTo, duration)
+                .SetEase(ease)
+                .SetLoops(loops, loopType)
+                .SetDelay(delay);
     }
 
     protected override void OnDisabled()

@@ -27,9 +27,6 @@ public sealed class RotationAnimation : Component
 
     protected override void OnFirstFrame()
     {
-        Transform.RotateTo(rotateTo, duration, RotateMode.Shortest)
-            .SetEase(ease)
-            .SetLoops(-1, loopType)
-            .SetDelay(delay);
+        Transform.LoopRotate(rotateTo, duration, ease, loopType, delay);
     }
 }

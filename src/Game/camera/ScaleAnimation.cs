@@ -38,10 +38,13 @@ public sealed class ScaleAnimation : Component
     protected override void OnEnabled()
     {
         startScale = Transform.LocalScale;
-        Transform.ScaleTo(scaleTo, duration)
-            .SetEase(ease)
-            .SetLoops(loops, loopType)
-            .SetDelay(delay);
+        if (loops < 0)
+            Transform.LoopScale(scaleTo, duration, ease, loopType, delay);
+        else
+            Transform.ScaleTo(scaleTo, duration)
+                .SetEase(ease)
+                .SetLoops(loops, loopType)
+                .SetDelay(delay);
     }
 
     protected override void OnDisabled()

@@ -64,6 +64,34 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_world_rotation_set_below_moved_and_turned_parents_lands_where_it_was_set()
+    {
+        using var host = TestHosts.Create();
+        var top = host.CreateObject("top").Transform;
+        var middle = host.CreateObject("middle", top).Transform;
+        var leaf = host.CreateObject("leaf", middle).Transform;
+        top.LocalEulerAngles = new Vec3(0, 40, 0);
+        middle.LocalEulerAngles = new Vec3(10, 0, 0);
+        _ = leaf.Position;
+        void SetAndCheck(Vec3 euler)
+        {
+            var q = EulerAngles.ToQuaternion(euler);
+            leaf.Rotation = q;
+            Assert.True(MathF.Abs(Quat.Dot(q, leaf.Rotation)) > 0.99999f, $"{euler}: got {leaf.Rotation}");
+            Near(Vec3.Transform(Vec3.UnitZ, q), leaf.Forward);
+        }
+
+        middle.LocalPosition = new Vec3(0, 2, 0); // moved only: its turn is still the one it had
+        SetAndCheck(new Vec3(0, 120, 0));
+        top.LocalEulerAngles = new Vec3(0, 200, 30); // turned, nothing read since
+        SetAndCheck(new Vec3(0, 240, 0));
+        middle.LocalEulerAngles = new Vec3(0, 0, 45);
+        top.LocalPosition = new Vec3(5, 0, 0); // a move after a turn below it leaves the turn pending
+        SetAndCheck(new Vec3(30, 0, 0));
+        Near(new Vec3(5, 0, 0), top.Position);
+    }
+
+    [Fact]
     public void Step_towards_caps_the_step_and_lands_exactly()
     {
         Assert.Equal(new Vec3(0, 0, 1), VecMath.StepTowards(Vec3.Zero, new Vec3(0, 0, 5), 1f));

@@ -169,6 +169,33 @@ public class TriggerTests
         Assert.True(crate.IsSleeping);
     }
 
+    [Fact]
+    public void A_static_trigger_carried_by_its_parent_onto_a_sleeper_finds_it_and_keeps_it_while_both_rest()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var crate = f.Crate("crate", new Vec3(0f, 0.6f, 0f), new Vec3(1f, 1f, 1f));
+        var carrier = f.host.CreateObject("carrier");
+        carrier.Transform.Position = new Vec3(10f, 0f, 0f);
+        var zone = f.StaticBox("zone", Vec3.Zero, new Vec3(3f, 2f, 3f), trigger: true);
+        zone.Transform.SetParent(carrier.Transform, keepWorldPose: false);
+        zone.Transform.LocalPosition = new Vec3(0f, 1f, 0f);
+        var log = PhysicsFixture.Listen(zone);
+        f.host.StepSeconds(3);
+        Assert.True(crate.IsSleeping);
+        Assert.Equal(0, log.Count("enter crate"));
+
+        carrier.Transform.Position = Vec3.Zero;
+        f.host.StepSeconds(1);
+        Assert.Equal(1, log.Count("enter crate"));
+        Assert.Equal(0, log.Count("exit crate"));
+        Assert.True(crate.IsSleeping);
+
+        carrier.Transform.Position = new Vec3(-10f, 0f, 0f);
+        f.host.StepSeconds(0.1);
+        Assert.Equal(1, log.Count("exit crate"));
+    }
+
     [Theory]
     [InlineData(false, false, 0)] // two static colliders never pair
     [InlineData(true, false, 1)]  // a body's trigger on a static solid
