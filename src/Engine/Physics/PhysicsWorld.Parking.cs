@@ -45,6 +45,8 @@ public sealed partial class PhysicsWorld
         pb.m_Parked--;
         if (pb.m_Index < 0)
             Add(m_Statics, pb);
+        // A move made while parked was not synced: sync it at the next step.
+        ((IPoseWatcher)pb).PoseChanged();
         c.m_Refit = true;
         if (c.m_Shape!.m_IsTrigger != c.IsTrigger)
             c.m_Rebuild = true;
@@ -74,6 +76,7 @@ public sealed partial class PhysicsWorld
         if (pb.IsMoving)
             return;
         m_MovedStatics.EnsureCapacity(m_Statics.Count);
+        m_ChangedStatics.EnsureCapacity(m_Statics.Count);
         if (c.IsTrigger)
             m_Parked.EnsureCapacity(Math.Min(++m_StaticTriggers, MAX_PARKED));
     }

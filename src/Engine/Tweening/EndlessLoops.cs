@@ -78,7 +78,8 @@ internal sealed class EndlessLoops
     private Loop[] m_Loops = new Loop[64];
     private Curve[] m_Curves = new Curve[8];
     private readonly Dictionary<CurveKey, int> m_CurveIndex = new();
-    private readonly Stack<int> m_FreeCurves = new();
+    // Room for every curve, so a curve freed in play (its last pickup taken) grows nothing.
+    private readonly Stack<int> m_FreeCurves = new(8);
     private int m_Count;
     private int m_CurveCount;
     private bool m_HasDead;
@@ -210,7 +211,10 @@ internal sealed class EndlessLoops
         }
         index = m_FreeCurves.Count > 0 ? m_FreeCurves.Pop() : m_CurveCount++;
         if (index == m_Curves.Length)
+        {
             Array.Resize(ref m_Curves, m_Curves.Length * 2);
+            m_FreeCurves.EnsureCapacity(m_Curves.Length);
+        }
         m_Curves[index] = MakeCurve(key);
         m_CurveIndex.Add(key, index);
         loop.curve = index;
