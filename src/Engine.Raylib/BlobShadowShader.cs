@@ -27,20 +27,30 @@ public sealed class BlobShadowShader : IDisposable
         }
         """;
 
-    /// <summary>Fragment stage: colour and darkness from <c>colDiffuse</c>.</summary>
-    public const string FRAGMENT_SOURCE = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
+    /// <summary>The disc and the fog, shared by both fragment stages; each applies them to its own darkness.</summary>
+    private const string BLOB_AND_FOG = """
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec2 fogRange;
         out vec4 finalColor;
-        void main()
+        void BlobAndFog(out float blob, out float fog)
         {
             float r = length(fragTexCoord * 2.0 - 1.0);
-            float blob = 1.0 - smoothstep(0.2, 1.0, r);
-            float fog = clamp((distance(fragPosition, viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            blob = 1.0 - smoothstep(0.2, 1.0, r);
+            fog = clamp((distance(fragPosition, viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>Fragment stage: colour and darkness from <c>colDiffuse</c>.</summary>
+    public const string FRAGMENT_SOURCE = $$"""
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        {{BLOB_AND_FOG}}
+        void main()
+        {
+            float blob, fog;
+            BlobAndFog(blob, fog);
             finalColor = vec4(colDiffuse.rgb, colDiffuse.a * blob * (1.0 - fog));
         }
         """;
@@ -71,20 +81,16 @@ public sealed class BlobShadowShader : IDisposable
         """;
 
     /// <summary>Fragment stage for instanced draws: colour from <c>colDiffuse</c>, darkness from the instance.</summary>
-    public const string INSTANCED_FRAGMENT_SOURCE = """
+    public const string INSTANCED_FRAGMENT_SOURCE = $$"""
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         flat in float fragOpacity;
-        uniform vec4 colDiffuse;
-        uniform vec3 viewPos;
-        uniform vec2 fogRange;
-        out vec4 finalColor;
+        {{BLOB_AND_FOG}}
         void main()
         {
-            float r = length(fragTexCoord * 2.0 - 1.0);
-            float blob = 1.0 - smoothstep(0.2, 1.0, r);
-            float fog = clamp((distance(fragPosition, viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float blob, fog;
+            BlobAndFog(blob, fog);
             finalColor = vec4(colDiffuse.rgb, fragOpacity * blob * (1.0 - fog));
         }
         """;
