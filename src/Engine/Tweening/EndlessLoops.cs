@@ -251,9 +251,8 @@ internal sealed class EndlessLoops
         var t = elapsed - BitConverter.Int32BitsToSingle(key.Delay);
         var passes = (int)(t / duration);
         var within = (t - passes * duration) / duration;
-        var backwards = key.Type == LoopType.Yoyo && (passes & 1) == 1;
-        var eased = Easing.Evaluate(key.Ease, backwards ? 1f - within : within);
-        ValueAt(ref curve, eased, key.Type == LoopType.Incremental ? passes : 0);
+        var eased = TweenJob.EasedWithin(key.Ease, key.Type, within, passes, out _);
+        ValueAt(ref curve, eased, TweenJob.ChangePasses(key.Type, passes));
         curve.at = elapsed;
     }
 
@@ -267,10 +266,7 @@ internal sealed class EndlessLoops
             curve.rotation = Quat.Normalize(turn * curve.startRotation);
             return;
         }
-        var change = curve.end - curve.start;
-        var from = pass == 0 ? curve.start : curve.start + change * pass;
-        var to = from + change;
-        curve.vector = from + (to - from) * progress;
+        curve.vector = TweenJob.VectorAt(curve.start, curve.end, progress, pass);
     }
 
     private static void Store(ref Loop loop, ref Curve curve)

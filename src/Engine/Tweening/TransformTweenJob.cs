@@ -52,11 +52,8 @@ internal sealed class TransformTweenJob : TweenJob
 
     private protected override void Write(float progress, int pass, bool backwards)
     {
-        // The same arithmetic as the getter-and-setter tweens, so both give the same values.
-        var change = m_End - m_Start;
-        var start = pass == 0 ? m_Start : m_Start + change * pass;
-        var end = start + change;
-        var value = start + (end - start) * progress;
+        // The same arithmetic as the getter-and-setter tweens and the endless loops, so all give the same values.
+        var value = VectorAt(m_Start, m_End, progress, pass);
         if (Snapping)
             value = new Vec3(MathF.Round(value.X), MathF.Round(value.Y), MathF.Round(value.Z));
         Store(value);

@@ -221,9 +221,27 @@ public abstract class TweenJob : IWaitCondition
 
     private void WritePass(float within, int pass)
     {
-        var backwards = LoopType == LoopType.Yoyo && (pass & 1) == 1;
-        var eased = Easing.Evaluate(Ease, backwards ? 1f - within : within);
-        Write(eased, LoopType == LoopType.Incremental ? pass : 0, backwards);
+        var eased = EasedWithin(Ease, LoopType, within, pass, out var backwards);
+        Write(eased, ChangePasses(LoopType, pass), backwards);
+    }
+
+    /// <summary>The eased progress at <paramref name="within"/> of pass <paramref name="pass"/>: a yoyo's odd passes run back.</summary>
+    internal static float EasedWithin(Ease ease, LoopType type, float within, int pass, out bool backwards)
+    {
+        backwards = type == LoopType.Yoyo && (pass & 1) == 1;
+        return Easing.Evaluate(ease, backwards ? 1f - within : within);
+    }
+
+    /// <summary>How many whole changes pass <paramref name="pass"/> starts on: incremental loops go on, the others start over.</summary>
+    internal static int ChangePasses(LoopType type, int pass) => type == LoopType.Incremental ? pass : 0;
+
+    /// <summary>The vector a tween from <paramref name="start"/> to <paramref name="end"/> shows at <paramref name="progress"/> of pass <paramref name="pass"/>.</summary>
+    internal static Vec3 VectorAt(Vec3 start, Vec3 end, float progress, int pass)
+    {
+        var change = end - start;
+        var from = pass == 0 ? start : start + change * pass;
+        var to = from + change;
+        return from + (to - from) * progress;
     }
 
     /// <summary>Writes the value the last pass ends on; an endless tween ends the pass it is in.</summary>
