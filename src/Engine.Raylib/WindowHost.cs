@@ -106,7 +106,8 @@ public sealed partial class WindowHost : GameHost
         SetTargetFPS(m_PacedAt);
         m_Renderer = new SceneRenderer();
         m_Font = UiFont.Finish(glyphs);
-        m_Pictures = new PictureTextures();
+        // The game never edits a picture once made, so the GPU's copy is the only one it needs.
+        m_Pictures = new PictureTextures(releasePixels: true);
         m_Interface = new InterfaceRenderer(m_Font, m_Pictures);
         m_Labels = new WorldLabelRenderer(m_Font, m_Pictures);
         m_DrawLabels = view => m_Labels.Draw(this, view.position, view.rotation);
@@ -201,9 +202,13 @@ public sealed partial class WindowHost : GameHost
             // The first frame's time includes start-up; take one paced frame instead.
             RunFrame(Time.FrameCount == 0 ? last : GetFrameTime());
             // Start-up leaves tens of megabytes of garbage that play, allocating nothing, would never collect:
-            // collect it once the first frames are on the screen.
-            if (Time.FrameCount == START_UP_COLLECT_FRAME)
+            // collect it once the first frames are on the screen and the pictures, whose pixels go with their
+            // upload, are all on the GPU.
+            if (!m_StartUpCollected && Time.FrameCount >= START_UP_COLLECT_FRAME && Rendering.Uploads.Count == 0)
+            {
                 MemoryTrim.Run(full: true);
+                m_StartUpCollected = true;
+            }
             TrimAfterLoad();
         }
         // The last frame ends here: quitting (the quit hooks, the saves) is not part of it.
@@ -346,8 +351,10 @@ public sealed partial class WindowHost : GameHost
         }
     }
 
-    /// <summary>The frame after which the start-up's garbage is collected.</summary>
+    /// <summary>The first frame after which the start-up's garbage may be collected.</summary>
     private const int START_UP_COLLECT_FRAME = 2;
+
+    private bool m_StartUpCollected;
 
     protected override void DisposeResources()
     {

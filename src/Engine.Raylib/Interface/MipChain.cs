@@ -15,16 +15,18 @@ internal static class MipChain
     public static int Levels(int width, int height) => 1 + BitOperations.Log2((uint)Math.Max(width, height));
 
     /// <summary>Bytes of the whole chain of RGBA levels, one after another, the picture's own first.</summary>
-    public static int Bytes(int width, int height)
+    public static int Bytes(int width, int height) => (int)Pixels(width, height, Levels(width, height)) * 4;
+
+    /// <summary>Pixels in the first <paramref name="levels"/> levels of a chain.</summary>
+    public static long Pixels(int width, int height, int levels)
     {
-        var bytes = 0;
-        var levels = Levels(width, height);
+        long pixels = 0;
         for (var level = 0; level < levels; level++)
         {
-            bytes += width * height * 4;
+            pixels += (long)width * height;
             (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
         }
-        return bytes;
+        return pixels;
     }
 
     /// <summary>Fills the levels after the first: <paramref name="chain"/> holds the picture's RGBA pixels at its start.</summary>

@@ -8,7 +8,11 @@ namespace CashSprint.Engine.Raylib;
 /// filtering. Transparent pixels take the colour of the nearest opaque ones before upload, so filtering and mipmaps
 /// do not darken soft edges. The mipmaps are made here (<see cref="MipChain"/>) and uploaded with the picture.
 /// </summary>
-public sealed class PictureTextures : IDisposable
+/// <param name="releasePixels">
+/// Release each picture's pixels once it is uploaded, so its managed copy does not stay beside the GPU's; for a
+/// window whose pictures are never edited after they are made (the game's).
+/// </param>
+public sealed class PictureTextures(bool releasePixels = false) : IDisposable
 {
     private readonly Dictionary<Interface.Picture, (Texture2D Texture, int Version)> m_Textures = new(ReferenceEqualityComparer.Instance);
 
@@ -26,6 +30,8 @@ public sealed class PictureTextures : IDisposable
         }
         var texture = Upload(picture);
         m_Textures[picture] = (texture, picture.Version);
+        if (releasePixels)
+            picture.ReleasePixels();
         return texture;
     }
 

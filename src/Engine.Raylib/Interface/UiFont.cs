@@ -35,7 +35,7 @@ public sealed class UiFont : IDisposable
 
     /// <summary>
     /// Starts rasterising a TTF file's glyphs and packing their atlas on the thread pool, which needs no window, so
-    /// it runs while the window opens; <see cref="Finish"/> puts the atlas on the GPU. A missing file fails in Finish.
+    /// it runs while the window opens; <see cref="Finish(Task{PreparedGlyphs})"/> puts the atlas on the GPU. A missing file fails in Finish.
     /// </summary>
     public static Task<PreparedGlyphs> Begin(string path) => Task.Run(() =>
     {
@@ -52,9 +52,21 @@ public sealed class UiFont : IDisposable
     });
 
     /// <summary>Uploads glyphs prepared by <see cref="Begin"/>. Needs an open window.</summary>
-    public static unsafe UiFont Finish(Task<PreparedGlyphs> prepared)
+    public static UiFont Finish(Task<PreparedGlyphs> prepared) => Finish(prepared, alphaOnly: true);
+
+    /// <summary>As <see cref="Finish(Task{PreparedGlyphs})"/>; without <paramref name="alphaOnly"/> the atlas goes up as grey and alpha.</summary>
+    internal static unsafe UiFont Finish(Task<PreparedGlyphs> prepared, bool alphaOnly)
     {
         var glyphs = prepared.GetAwaiter().GetResult();
+        var atlas = glyphs.m_Atlas;
+        var texture = alphaOnly ? MipmappedUpload.LoadAlphaOnly((byte*)atlas.Data, atlas.Width, atlas.Height, atlas.Mipmaps) : null;
+        if (texture is null)
+        {
+            // Without the one-channel way, grey and alpha as the window library makes them.
+            WidenToGreyAlpha((byte*)atlas.Data, MipChain.Pixels(atlas.Width, atlas.Height, atlas.Mipmaps));
+            atlas.Format = PixelFormat.UncompressedGrayAlpha;
+            texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
+        }
         var font = new Font
         {
             BaseSize = BASE_SIZE,
@@ -62,9 +74,9 @@ public sealed class UiFont : IDisposable
             GlyphPadding = GLYPH_PADDING,
             Glyphs = glyphs.m_Glyphs,
             Recs = glyphs.m_Recs,
-            Texture = Raylib_cs.Raylib.LoadTextureFromImage(glyphs.m_Atlas),
+            Texture = texture.Value,
         };
-        Raylib_cs.Raylib.UnloadImage(glyphs.m_Atlas);
+        Raylib_cs.Raylib.UnloadImage(atlas);
         return Checked(font, glyphs.m_Name, hasMipmaps: true);
     }
 
@@ -115,17 +127,37 @@ public sealed class UiFont : IDisposable
             Rectangle* recs = null;
             prepared.m_Atlas = Raylib_cs.Raylib.GenImageFontAtlas(prepared.m_Glyphs, &recs, prepared.m_Count, BASE_SIZE, GLYPH_PADDING, 0);
             prepared.m_Recs = recs;
-            // Each glyph's picture is cut from the atlas, as Raylib's own loading leaves it.
+            // Text is drawn only from the atlas on the GPU, so the glyphs keep no pictures of their own.
             for (var i = 0; i < prepared.m_Count; i++)
             {
                 Raylib_cs.Raylib.UnloadImage(prepared.m_Glyphs[i].Image);
-                prepared.m_Glyphs[i].Image = Raylib_cs.Raylib.ImageFromImage(prepared.m_Atlas, recs[i]);
+                prepared.m_Glyphs[i].Image = default;
             }
             // The mipmaps too are made here rather than by the driver, which makes them on the window's thread.
             var atlas = prepared.m_Atlas;
             Raylib_cs.Raylib.ImageMipmaps(&atlas);
+            // The atlas's grey is white throughout: its alpha is all there is to keep.
+            NarrowToAlpha((byte*)atlas.Data, MipChain.Pixels(atlas.Width, atlas.Height, atlas.Mipmaps));
+            atlas.Format = PixelFormat.UncompressedGrayscale;
             prepared.m_Atlas = atlas;
             return prepared;
+        }
+    }
+
+    /// <summary>Keeps the alpha of each grey-and-alpha pixel, packed at the front of the same buffer.</summary>
+    private static unsafe void NarrowToAlpha(byte* pixels, long count)
+    {
+        for (long i = 0; i < count; i++)
+            pixels[i] = pixels[i * 2 + 1];
+    }
+
+    /// <summary>Undoes <see cref="NarrowToAlpha"/> in its buffer, with white grey, from the back so nothing is overwritten early.</summary>
+    private static unsafe void WidenToGreyAlpha(byte* pixels, long count)
+    {
+        for (var i = count - 1; i >= 0; i--)
+        {
+            pixels[i * 2 + 1] = pixels[i];
+            pixels[i * 2] = 255;
         }
     }
 

@@ -18,7 +18,6 @@ public sealed class WindowCover
     private const float EDGE_SLACK = 0.25f;
 
     private readonly ImageMesh m_Mesh = new();
-    private readonly Dictionary<Picture, (int Version, bool Opaque)> m_Opaque = new(ReferenceEqualityComparer.Instance);
     private Vec2 m_Window;
 
     /// <summary>The covering image of the laid-out interface of a window of <paramref name="window"/> pixels, or null.</summary>
@@ -100,7 +99,7 @@ public sealed class WindowCover
                 return false;
             reached |= 1 << (atX + atY);
         }
-        return reached == 0b1111 && CoversWindow((min, max - min)) && (image.picture is null || IsOpaque(image.picture));
+        return reached == 0b1111 && CoversWindow((min, max - min)) && (image.picture is null || image.picture.IsOpaque);
     }
 
     private static bool Near(float a, float b) => MathF.Abs(a - b) <= 1e-3f;
@@ -108,23 +107,4 @@ public sealed class WindowCover
     private bool CoversWindow((Vec2 TopLeft, Vec2 Size) area) =>
         area.TopLeft.X <= EDGE_SLACK && area.TopLeft.Y <= EDGE_SLACK
         && area.TopLeft.X + area.Size.X >= m_Window.X - EDGE_SLACK && area.TopLeft.Y + area.Size.Y >= m_Window.Y - EDGE_SLACK;
-
-    /// <summary>True when every pixel of the picture is fully opaque; looked at once per version of the picture.</summary>
-    private bool IsOpaque(Picture picture)
-    {
-        if (m_Opaque.TryGetValue(picture, out var known) && known.Version == picture.Version)
-            return known.Opaque;
-        var pixels = picture.Pixels;
-        var opaque = true;
-        for (var i = 3; i < pixels.Length; i += 4)
-        {
-            if (pixels[i] != 255)
-            {
-                opaque = false;
-                break;
-            }
-        }
-        m_Opaque[picture] = (picture.Version, opaque);
-        return opaque;
-    }
 }
