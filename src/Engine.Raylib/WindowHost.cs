@@ -202,12 +202,14 @@ public sealed partial class WindowHost : GameHost
             // The first frame's time includes start-up; take one paced frame instead.
             RunFrame(Time.FrameCount == 0 ? last : GetFrameTime());
             // Start-up leaves tens of megabytes of garbage that play, allocating nothing, would never collect:
-            // collect it once the first frames are on the screen and the pictures, whose pixels go with their
-            // upload, are all on the GPU.
-            if (!m_StartUpCollected && Time.FrameCount >= START_UP_COLLECT_FRAME && Rendering.Uploads.Count == 0)
+            // collect it once the first frames are on the screen, and again once the pictures, whose pixels go
+            // with their upload, are all on the GPU.
+            if (Time.FrameCount == START_UP_COLLECT_FRAME)
+                MemoryTrim.Run(full: true);
+            else if (!m_UploadsCollected && Time.FrameCount > START_UP_COLLECT_FRAME && Rendering.Uploads.Count == 0)
             {
                 MemoryTrim.Run(full: true);
-                m_StartUpCollected = true;
+                m_UploadsCollected = true;
             }
             TrimAfterLoad();
         }
@@ -351,10 +353,11 @@ public sealed partial class WindowHost : GameHost
         }
     }
 
-    /// <summary>The first frame after which the start-up's garbage may be collected.</summary>
+    /// <summary>The frame after which the start-up's garbage is collected.</summary>
     private const int START_UP_COLLECT_FRAME = 2;
 
-    private bool m_StartUpCollected;
+    /// <summary>Set once the pixels the uploads released were collected.</summary>
+    private bool m_UploadsCollected;
 
     protected override void DisposeResources()
     {
