@@ -78,7 +78,8 @@ public sealed class SceneRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(settings);
         int width = GetScreenWidth();
         int height = GetScreenHeight();
-        m_Queue.Build(items, camera, settings, width / (float)Math.Max(1, height));
+        float focal = GetRenderHeight() / (2f * MathF.Tan(camera.fieldOfView * (MathF.PI / 360f)));
+        m_Queue.Build(items, camera, settings, width / (float)Math.Max(1, height), focal);
         DrawCalls = 1;
         m_Recording = RecordNext;
         RecordNext = null;
@@ -142,7 +143,7 @@ public sealed class SceneRenderer : IDisposable
             }
 
             for (int i = 0; i < members.Length; i++)
-                DrawSingle(mesh, items[members[i]]);
+                DrawSingle(mesh, batch.Mesh, items[members[i]]);
         }
     }
 
@@ -169,13 +170,14 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private unsafe void DrawSingle(Mesh mesh, in DrawItem item)
+    /// <summary>Draws <paramref name="item"/> with <paramref name="data"/>, its own mesh or the coarse stand-in.</summary>
+    private unsafe void DrawSingle(Mesh mesh, MeshData data, in DrawItem item)
     {
         m_LitMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToColor(item.color);
         m_Lit.SetEmission(item.emission);
         DrawMesh(mesh, m_LitMaterial, RaylibConvert.ToRaylib(item.world));
         DrawCalls++;
-        m_Recording?.Calls.Add(new DrawRecord.Call(DrawRecord.Kind.Single, item.mesh, RaylibConvert.ToRaylib(item.world), RaylibConvert.ToColor(item.color), item.emission, null));
+        m_Recording?.Calls.Add(new DrawRecord.Call(DrawRecord.Kind.Single, data, RaylibConvert.ToRaylib(item.world), RaylibConvert.ToColor(item.color), item.emission, null));
     }
 
     private unsafe void DrawShadows(RenderSettings settings)
@@ -244,7 +246,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < order.Length; i++)
         {
             ref readonly DrawItem item = ref items[order[i]];
-            DrawSingle(m_Meshes.Get(item.mesh), item);
+            DrawSingle(m_Meshes.Get(item.mesh), item.mesh, item);
         }
     }
 

@@ -49,12 +49,25 @@ public static partial class GameAssets
         }
     }
 
+    /// <summary>
+    /// The small round sphere, with coarser ones for where it is drawn tiny (the mark on a bill stack). Every corner of
+    /// a cut sphere lies on it, and its faces at most r × (1 - cos(π / segments) × cos(π / 2 rings)) inside it.
+    /// </summary>
+    internal static MeshData LowSphere()
+    {
+        static float Inset(int _segments, int _rings) =>
+            0.5f * (1f - (MathF.Cos(MathF.PI / _segments) * MathF.Cos(MathF.PI / (2 * _rings))));
+        return MeshBuilder.Sphere(0.5f, 8, 6)
+            .WithCoarse(MeshBuilder.Sphere(0.5f, 6, 4), Inset(6, 4))
+            .WithCoarse(MeshBuilder.Sphere(0.5f, 4, 2), Inset(4, 2));
+    }
+
     private static void RegisterShared(AssetRegistry _a, SlowArt _art)
     {
         // One mesh per primitive kind, shared by every prop, so repeated props draw instanced.
         _a.Register("cube", MeshBuilder.Box(Vec3.One));
         _a.Register("sphere", MeshBuilder.Sphere(0.5f, 12, 8));
-        _a.Register("lowSphere", MeshBuilder.Sphere(0.5f, 8, 6));
+        _a.Register("lowSphere", LowSphere());
         _a.Register("cylinder", MeshBuilder.Cylinder(0.5f, 1f, 12));
         _a.Register("capsule", MeshBuilder.Capsule(0.5f, 2f, 10));
         _a.Register("cone", MeshBuilder.Cone(0.5f, 1f, 10));

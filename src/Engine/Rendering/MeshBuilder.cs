@@ -44,6 +44,63 @@ public static partial class MeshBuilder
         return BuildBox(size, MathF.Min(radius, largest), cornerSegments, "RoundedBox");
     }
 
+    /// <summary>
+    /// A box of the given full size whose edges are cut off flat by <paramref name="bevel"/> (clamped to half the
+    /// smallest side), with the corners as small triangles: 24 vertices, 44 triangles. Each vertex keeps the normal of
+    /// its face, so the light turns across every cut as across a rounding: a cheap stand-in for a
+    /// <see cref="RoundedBox"/> seen from afar. Its cuts lie at most (1 - 1/√3) × the bevel inside that rounded box
+    /// of the same radius (at the corners).
+    /// </summary>
+    public static MeshData BevelledBox(Vec3 size, float bevel)
+    {
+        RequirePositive(size, nameof(size));
+        RequirePositive(bevel, nameof(bevel));
+        Vec3 half = size * 0.5f;
+        Vec3 inner = half - new Vec3(MathF.Min(bevel, 0.5f * MathF.Min(size.X, MathF.Min(size.Y, size.Z))));
+        var writer = new MeshWriter();
+        // A vertex per corner of the box and per face meeting there: on that face, pulled in by the bevel along the other two axes.
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var signs = new Vec3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f);
+            for (int axis = 0; axis < 3; axis++)
+            {
+                Vec3 position = signs * inner;
+                Vec3 normal = Vec3.Zero;
+                position[axis] = signs[axis] * half[axis];
+                normal[axis] = signs[axis];
+                writer.AddVertex(position, normal);
+            }
+        }
+
+        for (int axis = 0; axis < 3; axis++)
+        {
+            int b = (axis + 1) % 3;
+            int c = (axis + 2) % 3;
+            for (int side = 0; side < 2; side++)
+            {
+                // The face, then the cut along each of its edges that runs along c, toward the face across b.
+                writer.AddFacingQuad(BevelVertex(axis, axis, side, b, 0, c, 0), BevelVertex(axis, axis, side, b, 1, c, 0),
+                    BevelVertex(axis, axis, side, b, 1, c, 1), BevelVertex(axis, axis, side, b, 0, c, 1));
+                for (int across = 0; across < 2; across++)
+                {
+                    writer.AddFacingQuad(BevelVertex(axis, axis, side, b, across, c, 0), BevelVertex(axis, axis, side, b, across, c, 1),
+                        BevelVertex(b, axis, side, b, across, c, 1), BevelVertex(b, axis, side, b, across, c, 0));
+                }
+            }
+        }
+
+        for (int corner = 0; corner < 8; corner++)
+            writer.AddFacingTriangle(corner * 3, (corner * 3) + 1, (corner * 3) + 2);
+        return writer.ToMesh("BevelledBox");
+    }
+
+    /// <summary>
+    /// The index of a <see cref="BevelledBox"/> vertex: at the box corner on side <c>s</c> (0 low, 1 high) of each axis
+    /// <c>a</c>, the one on the face that <paramref name="faceAxis"/> points out of.
+    /// </summary>
+    private static int BevelVertex(int faceAxis, int a1, int s1, int a2, int s2, int a3, int s3) =>
+        (((s1 << a1) | (s2 << a2) | (s3 << a3)) * 3) + faceAxis;
+
     /// <summary>A flat rectangle in the xz plane facing +y; x spans size.X and z spans size.Y.</summary>
     public static MeshData Plane(Vec2 size)
     {

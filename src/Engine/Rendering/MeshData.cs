@@ -15,6 +15,9 @@ public sealed class MeshData
     /// <summary>Largest vertex count that 16-bit indices can address.</summary>
     public const int MAX_VERTICES = ushort.MaxValue + 1;
 
+    private MeshData[] m_Coarse = [];
+    private float[] m_CoarseErrors = [];
+
     /// <summary>Builds a mesh from its arrays (taken, not copied) and computes its bounds.</summary>
     /// <param name="positions">x, y, z of every vertex.</param>
     /// <param name="normals">Unit normals, x, y, z of every vertex.</param>
@@ -81,6 +84,36 @@ public sealed class MeshData
 
     /// <summary>Radius of the sphere around <see cref="BoundsCenter"/> that holds every vertex.</summary>
     public float BoundsRadius { get; private set; }
+
+    /// <summary>
+    /// Simpler shapes, coarsest last, each drawn in this one's place where it differs from this one by under half a
+    /// pixel on screen. Added with <see cref="WithCoarse"/>.
+    /// </summary>
+    public ReadOnlySpan<MeshData> Coarse => m_Coarse;
+
+    /// <summary>How far, in this mesh's units, the surface of each of <see cref="Coarse"/> strays from this one's at most; rising.</summary>
+    public ReadOnlySpan<float> CoarseErrors => m_CoarseErrors;
+
+    /// <summary>
+    /// Adds a simpler stand-in for where this mesh is drawn small: <paramref name="coarse"/>, whose surface strays
+    /// from this one's by at most <paramref name="error"/> in this mesh's units, more than any stand-in added before.
+    /// Call it while building the mesh, before it is first drawn.
+    /// </summary>
+    /// <returns>This mesh.</returns>
+    /// <exception cref="ArgumentException">The stand-in is this mesh or has stand-ins of its own.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">The error is negative, not finite, or not above the last stand-in's.</exception>
+    public MeshData WithCoarse(MeshData coarse, float error)
+    {
+        ArgumentNullException.ThrowIfNull(coarse);
+        if (ReferenceEquals(coarse, this) || coarse.m_Coarse.Length > 0)
+            throw new ArgumentException($"Mesh '{Name}': a coarse stand-in must be another mesh without stand-ins of its own.", nameof(coarse));
+        bool rising = m_CoarseErrors.Length == 0 ? error >= 0f : error > m_CoarseErrors[^1];
+        if (!float.IsFinite(error) || !rising)
+            throw new ArgumentOutOfRangeException(nameof(error), error, $"Mesh '{Name}': a stand-in's error must be finite, 0 or more, and above the last one's.");
+        m_Coarse = [.. m_Coarse, coarse];
+        m_CoarseErrors = [.. m_CoarseErrors, error];
+        return this;
+    }
 
     /// <summary>Position of one vertex.</summary>
     public Vec3 GetPosition(int vertex) =>

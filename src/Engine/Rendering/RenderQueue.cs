@@ -3,13 +3,16 @@ namespace CashSprint.Engine.Rendering;
 
 /// <summary>
 /// Sorts one frame's draw items for the renderer: drops what the camera cannot see or the fog
-/// hides, groups the opaque rest by mesh, orders see-through items from far to near, and places
-/// blob shadows. Keeps its lists between frames, so a steady scene allocates nothing.
+/// hides, groups the opaque rest by mesh (or by a coarse stand-in where it is drawn small), orders
+/// see-through items from far to near, and places blob shadows. Keeps its lists between frames, so a steady scene allocates nothing.
 /// </summary>
 public sealed class RenderQueue
 {
     /// <summary>Room, from the start, for the items of a frame; the lists grow (twice over) only for a larger frame.</summary>
     private const int INITIAL_ITEMS = 1024;
+
+    /// <summary>A mesh is drawn with a coarse stand-in where the stand-in strays from it by less than this many pixels.</summary>
+    public const float COARSE_PIXELS = 0.5f;
 
     /// <summary>Batches kept spare for meshes that first come into view in play (an effect's).</summary>
     private const int SPARE_BATCHES = 16;
@@ -60,9 +63,12 @@ public sealed class RenderQueue
 
     /// <summary>
     /// Sorts <paramref name="items"/> as seen by <paramref name="camera"/> on a view of width / height
-    /// <paramref name="aspect"/>. The results refer to items by index into this span.
+    /// <paramref name="aspect"/>. The results refer to items by index into this span. Opaque items whose mesh has a
+    /// coarse stand-in are batched under it where it strays by less than <see cref="COARSE_PIXELS"/>:
+    /// <paramref name="focalPixels"/> is how many pixels one unit spans one unit in front of the camera (the view's
+    /// height in pixels over twice the tangent of half its field of view); 0 draws every mesh as it is.
     /// </summary>
-    public void Build(ReadOnlySpan<DrawItem> items, in CameraView camera, RenderSettings settings, float aspect)
+    public void Build(ReadOnlySpan<DrawItem> items, in CameraView camera, RenderSettings settings, float aspect, float focalPixels = 0f)
     {
         ArgumentNullException.ThrowIfNull(settings);
         for (int i = 0; i < m_Batches.Count; i++)
@@ -85,7 +91,8 @@ public sealed class RenderQueue
             if (item.mesh == null)
                 continue;
             WorldBounds(item.mesh, item.world, out Vec3 center, out Vec3 extents);
-            float radius = item.mesh.BoundsRadius * MaxScale(item.world);
+            float scale = MaxScale(item.world);
+            float radius = item.mesh.BoundsRadius * scale;
             if (item.castsShadow)
                 AddShadow(volume, item, center, extents, settings);
             if (!volume.Intersects(center, radius) || item.color.a <= 0f)
@@ -98,7 +105,7 @@ public sealed class RenderQueue
             if (item.color.a < 1f)
                 AddTransparent(i, Vec3.DistanceSquared(center, camera.position));
             else
-                AddOpaque(i, item.mesh);
+                AddOpaque(i, Shape(item.mesh, scale, Vec3.Distance(center, camera.position) - radius, focalPixels));
         }
         PlaceBatches();
 
@@ -135,6 +142,23 @@ public sealed class RenderQueue
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
+    /// <summary>The coarsest stand-in whose error, <paramref name="scale"/>d and seen from <paramref name="distance"/>, is under the limit.</summary>
+    private static MeshData Shape(MeshData mesh, float scale, float distance, float focalPixels)
+    {
+        ReadOnlySpan<MeshData> coarse = mesh.Coarse;
+        if (coarse.Length == 0 || focalPixels <= 0f || distance <= 0f)
+            return mesh;
+        // The error in this mesh's units that spans the limit at that distance.
+        float limit = COARSE_PIXELS * distance / (scale * focalPixels);
+        ReadOnlySpan<float> errors = mesh.CoarseErrors;
+        for (int k = coarse.Length - 1; k >= 0; k--)
+        {
+            if (errors[k] < limit)
+                return coarse[k];
+        }
+        return mesh;
+    }
+
     private void AddOpaque(int item, MeshData mesh)
     {
         if (!m_BatchByMesh.TryGetValue(mesh, out MeshBatch? batch))
@@ -157,16 +181,24 @@ public sealed class RenderQueue
     }
 
     /// <summary>
-    /// A batch for every mesh of the frame, at a scene's first frame (it holds all the scene has) and at a frame with
-    /// twice its items: meshes that come into view later find theirs made; spares serve effects that were not among them.
+    /// A batch for every mesh of the frame and its coarse stand-ins, at a scene's first frame (it holds all the scene has)
+    /// and at a frame with twice its items: meshes that come into view later find theirs made; spares serve effects that
+    /// were not among them.
     /// </summary>
     private void MakeBatches(ReadOnlySpan<DrawItem> items)
     {
         m_Batched = items.Length * 2;
         for (int i = 0; i < items.Length; i++)
         {
-            if (items[i].mesh is { } mesh && !m_BatchByMesh.ContainsKey(mesh))
+            if (items[i].mesh is not { } mesh)
+                continue;
+            if (!m_BatchByMesh.ContainsKey(mesh))
                 NewBatch(mesh, new MeshBatch());
+            foreach (MeshData coarse in mesh.Coarse)
+            {
+                if (!m_BatchByMesh.ContainsKey(coarse))
+                    NewBatch(coarse, new MeshBatch());
+            }
         }
     }
 

@@ -20,6 +20,7 @@ public class MeshBuilderTests
         { "rounded box", () => MeshBuilder.RoundedBox(new Vec3(2f, 1f, 3f), 0.2f), new Vec3(1f, 0.5f, 1.5f) },
         { "rounded box, fully round side", () => MeshBuilder.RoundedBox(new Vec3(2f, 1f, 1f), 0.8f, 3), new Vec3(1f, 0.5f, 0.5f) },
         { "rounded box with no rounding", () => MeshBuilder.RoundedBox(new Vec3(1f), 0f), new Vec3(0.5f) },
+        { "bevelled box", () => MeshBuilder.BevelledBox(new Vec3(2f, 1f, 3f), 0.2f), new Vec3(1f, 0.5f, 1.5f) },
         { "plane", () => MeshBuilder.Plane(new Vec2(4f, 6f)), new Vec3(2f, 0f, 3f) },
         { "written cube, faces away from its inside", () => WrittenCube((w, _, c) => w.AddFaceAwayFrom(Vec3.Zero, c)), new Vec3(1f) },
         { "written cube, faces along their normals", () => WrittenCube((w, n, c) => w.AddFace(n, c)), new Vec3(1f) },
@@ -183,6 +184,7 @@ public class MeshBuilderTests
         { "plane of negative size", () => MeshBuilder.Plane(new Vec2(-1f, 1f)) },
         { "rounded box of negative radius", () => MeshBuilder.RoundedBox(Vec3.One, -0.1f) },
         { "rounded box of negative segments", () => MeshBuilder.RoundedBox(Vec3.One, 0.1f, -1) },
+        { "bevelled box without a bevel", () => MeshBuilder.BevelledBox(Vec3.One, 0f) },
     };
 
     [Theory]
@@ -203,6 +205,25 @@ public class MeshBuilderTests
         Assert.Throws<ArgumentException>(() => new MeshData(three, up, [0f, 0f], [0, 1, 2]));
         Assert.Throws<ArgumentException>(() => new MeshData(three, up, null, [0, 1]));
         Assert.Throws<ArgumentException>(() => new MeshData(three[..8], up, null, [0, 1, 2]));
+    }
+
+    [Fact]
+    public void Coarse_stand_ins_are_kept_in_order_of_rising_error_and_bad_ones_refused()
+    {
+        MeshData fine = MeshBuilder.Sphere(0.5f, 8, 6);
+        MeshData middle = MeshBuilder.Sphere(0.5f, 6, 4);
+        MeshData coarse = MeshBuilder.Sphere(0.5f, 4, 2);
+        Assert.Same(fine, fine.WithCoarse(middle, 0.1f).WithCoarse(coarse, 0.25f));
+        Assert.Equal([middle, coarse], fine.Coarse.ToArray());
+        Assert.Equal([0.1f, 0.25f], fine.CoarseErrors.ToArray());
+
+        Assert.Throws<ArgumentException>(() => MeshBuilder.Box(Vec3.One).WithCoarse(fine, 1f)); // has stand-ins of its own
+        MeshData box = MeshBuilder.Box(Vec3.One);
+        Assert.Throws<ArgumentException>(() => box.WithCoarse(box, 1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => box.WithCoarse(coarse, -0.1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => box.WithCoarse(coarse, float.NaN));
+        Assert.Throws<ArgumentOutOfRangeException>(() => fine.WithCoarse(MeshBuilder.Box(Vec3.One), 0.25f)); // not coarser than the last
+        Assert.Equal(2, fine.Coarse.Length);
     }
 
     [Fact]

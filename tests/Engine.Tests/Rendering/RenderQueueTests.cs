@@ -70,6 +70,36 @@ public class RenderQueueTests
         Assert.Equal([0], queue.GetBatch(0).Items.ToArray());
     }
 
+    /// <summary>A sphere with two stand-ins straying 0.01 and 0.1 from it; 100 pixels a unit at one unit away.</summary>
+    private static readonly MeshData m_Detailed = MeshBuilder.Sphere(0.5f, 8, 6)
+        .WithCoarse(MeshBuilder.Sphere(0.5f, 6, 4), 0.01f)
+        .WithCoarse(MeshBuilder.Sphere(0.5f, 4, 2), 0.1f);
+
+    // The nearest point, distance minus the bounding radius (0.5 × scale), must be past error × scale × 100 / 0.5.
+    [Theory]
+    [InlineData(1f, 1f, 0)]    // near: the full shape
+    [InlineData(3f, 1f, 1)]    // 0.01 × 200 = 2 < 2.5
+    [InlineData(19f, 1f, 1)]   // 0.1 × 200 = 20 > 18.5
+    [InlineData(21f, 1f, 2)]
+    [InlineData(21f, 2f, 1)]   // twice the size: 0.1 × 400 = 40 > 20
+    [InlineData(21f, 0.1f, 2)]
+    public void Small_far_items_are_batched_under_the_coarsest_stand_in_within_half_a_pixel(float distance, float scale, int shape)
+    {
+        DrawItem item = At(0f, 0f, distance, m_Detailed);
+        item.world = Matrix4x4.CreateScale(scale) * item.world;
+        var queue = new RenderQueue();
+        queue.Build([item], m_Camera, new RenderSettings { fogEnd = 90f }, 1f, focalPixels: 100f);
+        Assert.Same(shape == 0 ? m_Detailed : m_Detailed.Coarse[shape - 1], queue.GetBatch(0).Mesh);
+
+        // Without a pixel scale every mesh is drawn as it is; see-through ones always are.
+        queue.Build([item], m_Camera, new RenderSettings { fogEnd = 90f }, 1f);
+        Assert.Same(m_Detailed, queue.GetBatch(0).Mesh);
+        item.color = item.color.WithAlpha(0.5f);
+        queue.Build([item], m_Camera, new RenderSettings { fogEnd = 90f }, 1f, focalPixels: 100f);
+        Assert.Equal(0, queue.BatchCount);
+        Assert.Equal(1, queue.Transparent.Length);
+    }
+
     [Fact]
     public void See_through_items_are_kept_apart_farthest_first_and_invisible_ones_dropped()
     {

@@ -18,6 +18,7 @@ public class MeshDataPinTests
     {
         ["Box"] = () => MeshBuilder.Box(new Vec3(1f, 2f, 3f)),
         ["RoundedBox"] = () => MeshBuilder.RoundedBox(new Vec3(7f, 0.6f, 6f), 0.22f, 2),
+        ["BevelledBox"] = () => MeshBuilder.BevelledBox(new Vec3(1f, 0.5f, 0.55f), 0.05f),
         ["Plane"] = () => MeshBuilder.Plane(new Vec2(2f, 3f)),
         ["Sphere"] = () => MeshBuilder.Sphere(0.5f, 12, 8),
         ["Capsule"] = () => MeshBuilder.Capsule(0.5f, 2f, 8),
@@ -37,6 +38,7 @@ public class MeshDataPinTests
     [Theory]
     [InlineData("Box", "2AC57E825E689FD5")]
     [InlineData("RoundedBox", "480601A6B996561F")]
+    [InlineData("BevelledBox", "BC8746DAA6AA967A")]
     [InlineData("Plane", "FA320E085BF68EF2")]
     [InlineData("Sphere", "7B1178BA0647BEB5")]
     [InlineData("Capsule", "D88778DD29A647B9")]

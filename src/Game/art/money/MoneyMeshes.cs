@@ -8,8 +8,18 @@ namespace CashSprint.Art.Money;
 /// </summary>
 public static class MoneyMeshes
 {
-    /// <summary>A stack of bills: a slab with softened edges, 1 × 0.5 × 0.55.</summary>
-    public static MeshData BillStack() => MeshBuilder.RoundedBox(new Vec3(1f, 0.5f, 0.55f), 0.05f, 1);
+    /// <summary>
+    /// A stack of bills: a slab with softened edges, 1 × 0.5 × 0.55. Farther off its edges are cut flat, and farther
+    /// still it is a plain slab: a rounded corner sits (√3 - 1) × its radius inside the sharp one.
+    /// </summary>
+    public static MeshData BillStack()
+    {
+        const float ROUNDING = 0.05f;
+        var size = new Vec3(1f, 0.5f, 0.55f);
+        return MeshBuilder.RoundedBox(size, ROUNDING, 1)
+            .WithCoarse(MeshBuilder.BevelledBox(size, ROUNDING), (1f - (1f / MathF.Sqrt(3f))) * ROUNDING)
+            .WithCoarse(MeshBuilder.Box(size), (MathF.Sqrt(3f) - 1f) * ROUNDING);
+    }
 
     /// <summary>One bill flying out of a burst: a thin sheet, 1 × 0.06 × 0.5.</summary>
     public static MeshData BillPiece() => MeshBuilder.Box(new Vec3(1f, 0.06f, 0.5f));
