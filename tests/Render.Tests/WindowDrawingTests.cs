@@ -143,9 +143,9 @@ public class WindowDrawingTests
     }
 
     [DisplayTheory]
-    [InlineData(1f, new[] { true, false, false, false, false })]
-    [InlineData(0.9f, new[] { true, true, true, true, true })]
-    public void A_panel_over_the_whole_window_hides_the_world_drawn_under_it_only_on_the_scene_s_first_frame(float _opacity, bool[] _drawn)
+    [InlineData(1f, new[] { true, true, false, false, false, false, false, false, true, false })]
+    [InlineData(0.9f, new[] { true, true, true, true, true, true, true, true, true, true })]
+    public void A_panel_over_the_whole_window_hides_the_world_drawn_under_it_only_on_the_scene_s_first_frames_and_now_and_then(float _opacity, bool[] _drawn)
     {
         var drawn = new List<bool>();
         var pixels = WindowFixture.Capture(scene =>
@@ -165,7 +165,7 @@ public class WindowDrawingTests
             sheet.AddComponent<Image>().color = new Rgba(0, 1, 0, _opacity);
             var window = (Engine.Raylib.WindowHost)host;
             window.AddOverlay(() => drawn.Add(window.WorldDrawn));
-        });
+        }, frames: 10);
 
         Assert.Equal(_drawn, drawn);
         // Red shows through only where the sheet lets it.
