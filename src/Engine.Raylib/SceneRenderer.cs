@@ -267,17 +267,23 @@ public sealed class SceneRenderer : IDisposable
         m_Instances[0] = world;
         m_LitMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         m_Lit.SetEmission(0f);
+        foreach (MeshData data in (ReadOnlySpan<MeshData>)[m_ShadowQuad, m_BareQuad])
+        {
+            Mesh mesh = m_Meshes.Get(data);
+            DrawMesh(mesh, m_LitMaterial, world);
+            DrawMeshInstanced(mesh, m_InstancedMaterial, m_Instances, 1);
+            m_Recording?.Calls.Add(new DrawRecord.Call(DrawRecord.Kind.Single, data, world, Color.White, 0f, null));
+            m_Recording?.Calls.Add(new DrawRecord.Call(DrawRecord.Kind.Instanced, data, default, default, 0f, m_Instances[..1]));
+        }
         Mesh quad = m_Meshes.Get(m_ShadowQuad);
-        Mesh bare = m_Meshes.Get(m_BareQuad);
-        DrawMesh(quad, m_LitMaterial, world);
-        DrawMesh(bare, m_LitMaterial, world);
-        DrawMeshInstanced(quad, m_InstancedMaterial, m_Instances, 1);
-        DrawMeshInstanced(bare, m_InstancedMaterial, m_Instances, 1);
         Rlgl.DisableDepthMask();
         DrawMesh(quad, m_ShadowMaterial, world);
         DrawMeshInstanced(quad, m_InstancedShadowMaterial, m_Instances, 1);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        m_Recording?.Calls.Add(new DrawRecord.Call(DrawRecord.Kind.Shadow, m_ShadowQuad, world, m_ShadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color, 0f, null));
+        m_Recording?.Calls.Add(new DrawRecord.Call(DrawRecord.Kind.InstancedShadow, m_ShadowQuad, default,
+            m_InstancedShadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color, 0f, m_Instances[..1]));
         DrawCalls += 6;
     }
 

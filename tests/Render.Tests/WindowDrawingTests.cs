@@ -172,4 +172,33 @@ public class WindowDrawingTests
         var red = pixels.Count(p => p.R > 10);
         Assert.True(_opacity < 1f ? red > 1000 : red == 0, $"reddish pixels: {red}");
     }
+
+    [DisplayFact]
+    public void The_world_drawn_under_a_cover_goes_every_way_of_drawing_even_those_its_scene_does_not_use_yet()
+    {
+        // One cube, no shadow: the scene alone would leave the instanced and shadow paths to a frame on show.
+        var record = new DrawRecord();
+        WindowFixture.Capture(scene =>
+        {
+            Camera(scene);
+            var cube = scene.CreateObject("cube");
+            cube.Transform.Position = new Vec3(0, 1, 2);
+            cube.AddComponent<MeshRenderer>().mesh = MeshBuilder.Box(Vec3.One);
+        }, host =>
+        {
+            var canvas = host.CreateObject("canvas").AddComponent<Canvas>();
+            var sheet = host.CreateObject("sheet", canvas.Transform);
+            sheet.AddComponent<RectLayout>().Stretch();
+            sheet.AddComponent<Image>().color = new Rgba(0, 1, 0, 1);
+            ((Engine.Raylib.WindowHost)host).Renderer.RecordNext = record;
+        });
+
+        var ways = record.Calls.Select(c => (c.Kind, uvs: c.Mesh.Uvs is not null)).ToHashSet();
+        Assert.Superset(new HashSet<(DrawRecord.Kind, bool)>
+        {
+            (DrawRecord.Kind.Single, true), (DrawRecord.Kind.Single, false),
+            (DrawRecord.Kind.Instanced, true), (DrawRecord.Kind.Instanced, false),
+            (DrawRecord.Kind.Shadow, true), (DrawRecord.Kind.InstancedShadow, true),
+        }, ways);
+    }
 }
