@@ -29,6 +29,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader m_Lit;
     private readonly BlobShadowShader m_Shadow;
     private readonly MeshData m_ShadowQuad = MeshBuilder.Plane(Vec2.One);
+
+    /// <summary>The shadow quad without texture coordinates: meshes come with and without them, and each is its own vertex layout to the driver.</summary>
+    private readonly MeshData m_BareQuad;
     private Material m_LitMaterial;
     private Material m_InstancedMaterial;
     private Material m_ShadowMaterial;
@@ -48,6 +51,7 @@ public sealed class SceneRenderer : IDisposable
         m_InstancedMaterial = MakeMaterial(m_Lit.Instanced);
         m_ShadowMaterial = MakeMaterial(m_Shadow.Shader);
         m_InstancedShadowMaterial = MakeMaterial(m_Shadow.Instanced);
+        m_BareQuad = new MeshData(m_ShadowQuad.Positions, m_ShadowQuad.Normals, null, m_ShadowQuad.Indices, "BareQuad");
     }
 
     /// <summary>Batches of more than this many items sharing a mesh, and more blob shadows than this, are drawn in one instanced call each.</summary>
@@ -72,7 +76,8 @@ public sealed class SceneRenderer : IDisposable
     /// <param name="settings">Sky, fog and light.</param>
     /// <param name="items">What to draw.</param>
     /// <param name="inWorldPass">Drawing done inside the mirrored 3D pass after everything else (world labels).</param>
-    public void Draw(in CameraView camera, RenderSettings settings, ReadOnlySpan<DrawItem> items, Action<CameraView>? inWorldPass = null)
+    /// <param name="everyPath">Also draws a quad through every way of drawing (<see cref="DrawEveryPath"/>): for a frame nobody sees.</param>
+    public void Draw(in CameraView camera, RenderSettings settings, ReadOnlySpan<DrawItem> items, Action<CameraView>? inWorldPass = null, bool everyPath = false)
     {
         ObjectDisposedException.ThrowIf(m_Disposed, this);
         ArgumentNullException.ThrowIfNull(settings);
@@ -107,6 +112,8 @@ public sealed class SceneRenderer : IDisposable
         DrawOpaque(items);
         DrawShadows(settings);
         DrawTransparent(items);
+        if (everyPath)
+            DrawEveryPath(camera);
         inWorldPass?.Invoke(camera);
 
         EndMode3D();
@@ -248,6 +255,38 @@ public sealed class SceneRenderer : IDisposable
             ref readonly DrawItem item = ref items[order[i]];
             DrawSingle(m_Meshes.Get(item.mesh), item.mesh, item);
         }
+    }
+
+    /// <summary>
+    /// A quad through each way an item or a shadow can be drawn: one by one and instanced, for meshes with and without
+    /// texture coordinates. The software driver makes code for each such way the first time it is drawn (tens of
+    /// milliseconds each), and a scene may need one only late: few shadows in view at the finish, or an instanced batch
+    /// of a mesh kind only drawn one by one so far.
+    /// </summary>
+    private unsafe void DrawEveryPath(in CameraView camera)
+    {
+        Matrix4x4 world = RaylibConvert.ToRaylib(Matrix4x4.CreateTranslation(camera.position + Vec3.Transform(Vec3.UnitZ, camera.rotation)));
+        m_Instances[0] = world;
+        m_LitMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        m_Lit.SetEmission(0f);
+        foreach (MeshData data in (ReadOnlySpan<MeshData>)[m_ShadowQuad, m_BareQuad])
+        {
+            Mesh mesh = m_Meshes.Get(data);
+            DrawMesh(mesh, m_LitMaterial, world);
+            DrawMeshInstanced(mesh, m_InstancedMaterial, m_Instances, 1);
+            m_Recording?.Calls.Add(new DrawRecord.Call(DrawRecord.Kind.Single, data, world, Color.White, 0f, null));
+            m_Recording?.Calls.Add(new DrawRecord.Call(DrawRecord.Kind.Instanced, data, default, default, 0f, m_Instances[..1]));
+        }
+        Mesh quad = m_Meshes.Get(m_ShadowQuad);
+        Rlgl.DisableDepthMask();
+        DrawMesh(quad, m_ShadowMaterial, world);
+        DrawMeshInstanced(quad, m_InstancedShadowMaterial, m_Instances, 1);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        m_Recording?.Calls.Add(new DrawRecord.Call(DrawRecord.Kind.Shadow, m_ShadowQuad, world, m_ShadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color, 0f, null));
+        m_Recording?.Calls.Add(new DrawRecord.Call(DrawRecord.Kind.InstancedShadow, m_ShadowQuad, default,
+            m_InstancedShadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color, 0f, m_Instances[..1]));
+        DrawCalls += 6;
     }
 
     private static Material MakeMaterial(Shader shader)

@@ -10,9 +10,27 @@ public sealed partial class WindowHost
     /// <summary>The scene load whose world was last drawn (<see cref="SceneManager.LoadCount"/>).</summary>
     private int m_WorldDrawnForLoad = -1;
 
+    /// <summary>The scene load whose world has been on show: after that, a cover hides a world already ready.</summary>
+    private int m_WorldShownForLoad = -1;
+
+    /// <summary>Frames of the load in <see cref="m_WorldDrawnForLoad"/> spent under a cover with its labels ready.</summary>
+    private int m_ReadyUnderCover;
+
+    /// <summary>
+    /// A new scene's world is drawn under a cover on its first frames there, and then every so many frames until it
+    /// shows. The software driver makes part of its code for a draw only when the draw comes again in a later frame,
+    /// and what the world draws changes under the cover (the menu's view, pieces turned on): the first frame on show
+    /// paid for either, tens of milliseconds.
+    /// </summary>
+    internal const int HIDDEN_WORLD_FRAMES = 2;
+
+    /// <summary>Frames between later draws of the world under a cover, see <see cref="HIDDEN_WORLD_FRAMES"/>.</summary>
+    internal const int HIDDEN_WORLD_INTERVAL = 8;
+
     /// <summary>
     /// Whether the frame being drawn (or the last one) draws the 3D world: not under an interface that covers the
-    /// whole window, except once for each scene loaded, so what the world uses first is ready before it shows.
+    /// whole window, except on the first frames of each scene loaded there and now and then after them until the world
+    /// shows (<see cref="HIDDEN_WORLD_FRAMES"/>), so what the world uses first is ready before it shows.
     /// </summary>
     public bool WorldDrawn { get; private set; }
 
@@ -51,11 +69,13 @@ public sealed partial class WindowHost
         UploadAhead();
         var camera = MainCamera;
         // Under an interface that covers the window (a loading page) the world cannot be seen, so it is not drawn,
-        // and its labels are drawn into their textures one a frame. A new scene's world is drawn there once, when its
-        // labels are ready, so the driver's first-use work for it is done before the cover goes.
+        // and its labels are drawn into their textures one a frame. A new scene's world is drawn there on a few frames,
+        // once its labels are ready, with every way of drawing besides, so the driver's first-use work for it is done
+        // before the cover goes.
         var covered = m_Interface.FindCover(this);
         var labelsDue = camera is not null ? m_Labels.Prepare(this, covered ? 1 : int.MaxValue) : 0;
-        var drawWorld = camera is not null && (!covered || m_WorldDrawnForLoad != Scenes.LoadCount && labelsDue == 0);
+        var hidden = camera is not null && covered && labelsDue == 0 && HiddenWorldDue();
+        var drawWorld = camera is not null && (!covered || hidden);
         WorldDrawn = drawWorld;
         m_Interface.Prepare();
         BeginDrawing();
@@ -63,8 +83,10 @@ public sealed partial class WindowHost
         {
             var t = camera!.Transform;
             var view = new CameraView(t.Position, t.Rotation, camera.fieldOfView, camera.nearPlane, camera.farPlane);
-            m_Renderer.Draw(view, Rendering.Settings, Rendering.Collect(), m_DrawLabels);
+            m_Renderer.Draw(view, Rendering.Settings, Rendering.Collect(), m_DrawLabels, everyPath: hidden);
             m_WorldDrawnForLoad = Scenes.LoadCount;
+            if (!hidden)
+                m_WorldShownForLoad = Scenes.LoadCount;
         }
         else
         {
@@ -84,6 +106,17 @@ public sealed partial class WindowHost
         }
         Stats.CountDraws((drawWorld ? m_Renderer.DrawCalls : 1) + m_Interface.ImageDraws + m_Interface.TextDraws + (drawWorld ? m_Labels.DrawnItems : 0), m_Interface.TextDraws);
         EndDrawing();
+    }
+
+    /// <summary>Whether this frame, under a cover with the labels ready, draws the world unseen; counts the frame.</summary>
+    private bool HiddenWorldDue()
+    {
+        if (m_WorldShownForLoad == Scenes.LoadCount)
+            return false;
+        if (m_WorldDrawnForLoad != Scenes.LoadCount)
+            m_ReadyUnderCover = 0;
+        var frame = m_ReadyUnderCover++;
+        return frame < HIDDEN_WORLD_FRAMES || frame % HIDDEN_WORLD_INTERVAL == 0;
     }
 
     protected override void AfterSceneLoad()

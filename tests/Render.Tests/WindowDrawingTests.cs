@@ -143,9 +143,9 @@ public class WindowDrawingTests
     }
 
     [DisplayTheory]
-    [InlineData(1f, new[] { true, false, false, false, false })]
-    [InlineData(0.9f, new[] { true, true, true, true, true })]
-    public void A_panel_over_the_whole_window_hides_the_world_drawn_under_it_only_on_the_scene_s_first_frame(float _opacity, bool[] _drawn)
+    [InlineData(1f, new[] { true, true, false, false, false, false, false, false, true, false })]
+    [InlineData(0.9f, new[] { true, true, true, true, true, true, true, true, true, true })]
+    public void A_panel_over_the_whole_window_hides_the_world_drawn_under_it_only_on_the_scene_s_first_frames_and_now_and_then(float _opacity, bool[] _drawn)
     {
         var drawn = new List<bool>();
         var pixels = WindowFixture.Capture(scene =>
@@ -165,11 +165,40 @@ public class WindowDrawingTests
             sheet.AddComponent<Image>().color = new Rgba(0, 1, 0, _opacity);
             var window = (Engine.Raylib.WindowHost)host;
             window.AddOverlay(() => drawn.Add(window.WorldDrawn));
-        });
+        }, frames: 10);
 
         Assert.Equal(_drawn, drawn);
         // Red shows through only where the sheet lets it.
         var red = pixels.Count(p => p.R > 10);
         Assert.True(_opacity < 1f ? red > 1000 : red == 0, $"reddish pixels: {red}");
+    }
+
+    [DisplayFact]
+    public void The_world_drawn_under_a_cover_goes_every_way_of_drawing_even_those_its_scene_does_not_use_yet()
+    {
+        // One cube, no shadow: the scene alone would leave the instanced and shadow paths to a frame on show.
+        var record = new DrawRecord();
+        WindowFixture.Capture(scene =>
+        {
+            Camera(scene);
+            var cube = scene.CreateObject("cube");
+            cube.Transform.Position = new Vec3(0, 1, 2);
+            cube.AddComponent<MeshRenderer>().mesh = MeshBuilder.Box(Vec3.One);
+        }, host =>
+        {
+            var canvas = host.CreateObject("canvas").AddComponent<Canvas>();
+            var sheet = host.CreateObject("sheet", canvas.Transform);
+            sheet.AddComponent<RectLayout>().Stretch();
+            sheet.AddComponent<Image>().color = new Rgba(0, 1, 0, 1);
+            ((Engine.Raylib.WindowHost)host).Renderer.RecordNext = record;
+        });
+
+        var ways = record.Calls.Select(c => (c.Kind, uvs: c.Mesh.Uvs is not null)).ToHashSet();
+        Assert.Superset(new HashSet<(DrawRecord.Kind, bool)>
+        {
+            (DrawRecord.Kind.Single, true), (DrawRecord.Kind.Single, false),
+            (DrawRecord.Kind.Instanced, true), (DrawRecord.Kind.Instanced, false),
+            (DrawRecord.Kind.Shadow, true), (DrawRecord.Kind.InstancedShadow, true),
+        }, ways);
     }
 }

@@ -34,6 +34,13 @@ public sealed class InterfaceRenderer : IDisposable
     /// <summary>Until the cover is reached in a walk, elements are hidden under it: not drawn, only made ready.</summary>
     private UiImage? m_Hiding;
 
+    /// <summary>A plain image two pixels across in the window's corner, in window pixels.</summary>
+    private static readonly UiVertex[] m_CornerQuad =
+    [
+        new(new Vec2(0f, 0f), new Vec2(0f, 0f)), new(new Vec2(0f, 2f), new Vec2(0f, 1f)), new(new Vec2(2f, 2f), new Vec2(1f, 1f)),
+        new(new Vec2(0f, 0f), new Vec2(0f, 0f)), new(new Vec2(2f, 2f), new Vec2(1f, 1f)), new(new Vec2(2f, 0f), new Vec2(1f, 0f)),
+    ];
+
     /// <summary>How far bold strokes are widened, as a share of the font size.</summary>
     internal const float BOLD_WIDTH = 0.025f;
 
@@ -106,6 +113,10 @@ public sealed class InterfaceRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         // Mirrored elements flip their triangles' winding: draw both faces.
         Rlgl.DisableBackfaceCulling();
+        // Under a cover, a plain panel's way of drawing is made ready for the page that first shows one (the win
+        // page's backdrop): the software driver makes code for it on first use, tens of milliseconds.
+        if (m_CoverImage is not null)
+            Submit(m_CornerQuad, Rlgl.GetTextureIdDefault(), Color.White, Matrix4x4.Identity);
         var canvases = ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -191,8 +202,14 @@ public sealed class InterfaceRenderer : IDisposable
         if (vertices.Length == 0)
             return;
         var texture = picture is not null ? Textures.Get(picture).Id : Rlgl.GetTextureIdDefault();
-        var colour = ToColor(image.color, a);
+        Submit(vertices, texture, ToColor(image.color, a), toPixels);
+        DrawnGraphics++;
+        ImageDraws++;
+    }
 
+    /// <summary>Triangles of an image, textured and tinted, the way every image goes out.</summary>
+    private static void Submit(ReadOnlySpan<UiVertex> vertices, uint texture, Color colour, in Matrix4x4 toPixels)
+    {
         // Each triangle goes out as a quad with its last corner twice: rlgl keeps a texture only on quad batches
         // (starting a triangle batch resets it to the default texture), as Raylib's own textured shapes do.
         var quadVertices = vertices.Length / 3 * 4;
@@ -209,8 +226,6 @@ public sealed class InterfaceRenderer : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        DrawnGraphics++;
-        ImageDraws++;
     }
 
     private static void Corner(in UiVertex v, in Matrix4x4 toPixels)
