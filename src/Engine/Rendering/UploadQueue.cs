@@ -15,7 +15,13 @@ public sealed class UploadQueue
     /// <summary>Uploads still waiting.</summary>
     public int Count => m_Meshes.Count + m_Pictures.Count;
 
-    public void Add(MeshData mesh) => m_Meshes.Enqueue(mesh);
+    /// <summary>Queues a mesh and its coarse stand-ins, which play may draw in its place at any time.</summary>
+    public void Add(MeshData mesh)
+    {
+        m_Meshes.Enqueue(mesh);
+        foreach (var coarse in mesh.Coarse)
+            m_Meshes.Enqueue(coarse);
+    }
 
     public void Add(Picture picture) => m_Pictures.Enqueue(picture);
 

@@ -150,11 +150,18 @@ public sealed class TweenRunner
 
     /// <summary>
     /// A job made because none was spare: its stack gets room for it now, so when every job made returns at once (the
-    /// loops of a field of pickups taken one by one) the stack does not grow in play.
+    /// loops of a field of pickups taken one by one) the stack does not grow in play; and as every job made may run at
+    /// once, beside the others of every kind, so do the running and finished lists.
     /// </summary>
-    private static T Made<T>(Stack<T> spares, ref int made, T job)
+    private T Made<T>(Stack<T> spares, ref int made, T job)
     {
         spares.EnsureCapacity(++made);
+        var all = m_MovesMade + m_TurnsMade + m_FadesMade + m_LensesMade;
+        if (m_Jobs.Capacity < all)
+        {
+            m_Jobs.Capacity = Math.Max(all, m_Jobs.Capacity * 2);
+            m_Finished.Capacity = m_Jobs.Capacity;
+        }
         return job;
     }
 

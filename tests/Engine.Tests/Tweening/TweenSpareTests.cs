@@ -122,6 +122,44 @@ public class TweenSpareTests
         }
     }
 
+    [Fact]
+    public void Tweens_made_apart_then_running_together_grow_nothing()
+    {
+        var hosts = new List<HeadlessHost>();
+        try
+        {
+            var bytes = Allocations.OfFresh(() =>
+            {
+                var host = Settled(hosts);
+                var movers = new List<Transform>();
+                for (var i = 0; i < 256; i++)
+                    movers.Add(host.CreateObject("gold").Transform);
+                // Made one kind at a time: the most ever running is the moves alone.
+                foreach (var t in movers)
+                    t.MoveTo(Vec3.One, 0.05f).SetSnapping(false);
+                host.Step(10);
+                for (var i = 0; i < 64; i++)
+                    movers[i].RotateTo(new Vec3(0f, 90f, 0f), 0.05f);
+                host.Step(10);
+                return () =>
+                {
+                    foreach (var t in movers)
+                        t.MoveTo(Vec3.Zero, 0.05f).SetSnapping(false);
+                    for (var i = 0; i < 64; i++)
+                        movers[i].RotateTo(Vec3.Zero, 0.05f);
+                    host.Step(10);
+                };
+            });
+
+            Assert.Equal(0, bytes);
+        }
+        finally
+        {
+            foreach (var host in hosts)
+                host.Dispose();
+        }
+    }
+
     private sealed class StateA;
 
     private sealed class StateB;
