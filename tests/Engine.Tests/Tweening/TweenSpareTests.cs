@@ -17,6 +17,26 @@ public class TweenSpareTests
         return host;
     }
 
+    /// <summary>
+    /// Bytes the action of <paramref name="setUp"/> allocates on fresh settled hosts (see <see cref="Allocations.OfFresh"/>);
+    /// <paramref name="check"/> then looks at the hosts before they are disposed.
+    /// </summary>
+    private static long OnSettledHosts(Func<HeadlessHost, Action> setUp, Action<List<HeadlessHost>>? check = null)
+    {
+        var hosts = new List<HeadlessHost>();
+        try
+        {
+            var bytes = Allocations.OfFresh(() => setUp(Settled(hosts)));
+            check?.Invoke(hosts);
+            return bytes;
+        }
+        finally
+        {
+            foreach (var host in hosts)
+                host.Dispose();
+        }
+    }
+
     /// <summary>Starts an endless bob on each of <paramref name="count"/> new objects (a field of pickups).</summary>
     private static List<Transform> Bobbing(GameHost host, int count, LoadedScene? scene = null)
     {
@@ -33,131 +53,90 @@ public class TweenSpareTests
     [Fact]
     public void Many_loops_ended_in_play_go_back_to_the_spares_without_growing_anything()
     {
-        var hosts = new List<HeadlessHost>();
-        try
+        var bytes = OnSettledHosts(host =>
         {
-            var bytes = Allocations.OfFresh(() =>
+            // More loops than the runner keeps spare: the rest are made.
+            var bobs = Bobbing(host, 300);
+            host.Step(3);
+            return () =>
             {
-                var host = Settled(hosts);
-                // More loops than the runner keeps spare: the rest are made.
-                var bobs = Bobbing(host, 300);
+                foreach (var t in bobs)
+                    host.Tweens.Kill(t);
                 host.Step(3);
-                return () =>
-                {
-                    foreach (var t in bobs)
-                        host.Tweens.Kill(t);
-                    host.Step(3);
-                };
-            });
+            };
+        }, hosts => Assert.All(hosts, static h => Assert.Equal(0, h.Tweens.Count)));
 
-            Assert.Equal(0, bytes);
-            Assert.All(hosts, static h => Assert.Equal(0, h.Tweens.Count));
-        }
-        finally
-        {
-            foreach (var host in hosts)
-                host.Dispose();
-        }
+        Assert.Equal(0, bytes);
     }
 
     [Fact]
     public void Short_tweens_after_a_scene_start_find_the_spares_its_loops_took_made_again()
     {
-        var hosts = new List<HeadlessHost>();
-        try
+        var bytes = OnSettledHosts(host =>
         {
-            var bytes = Allocations.OfFresh(() =>
+            host.Scenes.SetBuildList([new SceneInfo(0, "Field", new CodeSceneSource(scene => Bobbing(host, 200, scene)))]);
+            Assert.True(host.Scenes.LoadNow(0));
+            host.Step(3);
+            var flyers = new List<Transform>();
+            for (var i = 0; i < 40; i++)
+                flyers.Add(host.CreateObject("flyer").Transform);
+            return () =>
             {
-                var host = Settled(hosts);
-                host.Scenes.SetBuildList([new SceneInfo(0, "Field", new CodeSceneSource(scene => Bobbing(host, 200, scene)))]);
-                Assert.True(host.Scenes.LoadNow(0));
-                host.Step(3);
-                var flyers = new List<Transform>();
-                for (var i = 0; i < 40; i++)
-                    flyers.Add(host.CreateObject("flyer").Transform);
-                return () =>
-                {
-                    foreach (var t in flyers)
-                        t.MoveTo(Vec3.One, 0.05f).SetSnapping(false);
-                    host.Step(10);
-                };
-            });
+                foreach (var t in flyers)
+                    t.MoveTo(Vec3.One, 0.05f).SetSnapping(false);
+                host.Step(10);
+            };
+        });
 
-            Assert.Equal(0, bytes);
-        }
-        finally
-        {
-            foreach (var host in hosts)
-                host.Dispose();
-        }
+        Assert.Equal(0, bytes);
     }
 
     [Fact]
     public void Moves_asked_to_be_kept_spare_run_together_without_allocating()
     {
-        var hosts = new List<HeadlessHost>();
-        try
+        var bytes = OnSettledHosts(host =>
         {
-            var bytes = Allocations.OfFresh(() =>
+            host.Tweens.KeepSpareMoves(500);
+            var movers = new List<Transform>();
+            for (var i = 0; i < 500; i++)
+                movers.Add(host.CreateObject("gold").Transform);
+            return () =>
             {
-                var host = Settled(hosts);
-                host.Tweens.KeepSpareMoves(500);
-                var movers = new List<Transform>();
-                for (var i = 0; i < 500; i++)
-                    movers.Add(host.CreateObject("gold").Transform);
-                return () =>
-                {
-                    foreach (var t in movers)
-                        t.MoveTo(Vec3.One, 0.1f).SetSnapping(false);
-                    host.Step(20);
-                };
-            });
+                foreach (var t in movers)
+                    t.MoveTo(Vec3.One, 0.1f).SetSnapping(false);
+                host.Step(20);
+            };
+        });
 
-            Assert.Equal(0, bytes);
-        }
-        finally
-        {
-            foreach (var host in hosts)
-                host.Dispose();
-        }
+        Assert.Equal(0, bytes);
     }
 
     [Fact]
     public void Tweens_made_apart_then_running_together_grow_nothing()
     {
-        var hosts = new List<HeadlessHost>();
-        try
+        var bytes = OnSettledHosts(host =>
         {
-            var bytes = Allocations.OfFresh(() =>
+            var movers = new List<Transform>();
+            for (var i = 0; i < 256; i++)
+                movers.Add(host.CreateObject("gold").Transform);
+            // Made one kind at a time: the most ever running is the moves alone.
+            foreach (var t in movers)
+                t.MoveTo(Vec3.One, 0.05f).SetSnapping(false);
+            host.Step(10);
+            for (var i = 0; i < 64; i++)
+                movers[i].RotateTo(new Vec3(0f, 90f, 0f), 0.05f);
+            host.Step(10);
+            return () =>
             {
-                var host = Settled(hosts);
-                var movers = new List<Transform>();
-                for (var i = 0; i < 256; i++)
-                    movers.Add(host.CreateObject("gold").Transform);
-                // Made one kind at a time: the most ever running is the moves alone.
                 foreach (var t in movers)
-                    t.MoveTo(Vec3.One, 0.05f).SetSnapping(false);
-                host.Step(10);
+                    t.MoveTo(Vec3.Zero, 0.05f).SetSnapping(false);
                 for (var i = 0; i < 64; i++)
-                    movers[i].RotateTo(new Vec3(0f, 90f, 0f), 0.05f);
+                    movers[i].RotateTo(Vec3.Zero, 0.05f);
                 host.Step(10);
-                return () =>
-                {
-                    foreach (var t in movers)
-                        t.MoveTo(Vec3.Zero, 0.05f).SetSnapping(false);
-                    for (var i = 0; i < 64; i++)
-                        movers[i].RotateTo(Vec3.Zero, 0.05f);
-                    host.Step(10);
-                };
-            });
+            };
+        });
 
-            Assert.Equal(0, bytes);
-        }
-        finally
-        {
-            foreach (var host in hosts)
-                host.Dispose();
-        }
+        Assert.Equal(0, bytes);
     }
 
     private sealed class StateA;
