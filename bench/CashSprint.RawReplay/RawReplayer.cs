@@ -159,6 +159,11 @@ internal sealed class RawReplayer : IDisposable
             mesh.AllocTexCoords();
             data.Uvs.AsSpan().CopyTo(mesh.TexCoordsAs<float>());
         }
+        if (data.Tints != null)
+        {
+            mesh.AllocColors();
+            data.Tints.AsSpan().CopyTo(mesh.ColorsAs<byte>());
+        }
         UploadMesh(ref mesh, false);
         return mesh;
     }

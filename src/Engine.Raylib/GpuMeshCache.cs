@@ -62,6 +62,11 @@ public sealed class GpuMeshCache : IDisposable
             mesh.AllocTexCoords();
             data.Uvs.AsSpan().CopyTo(mesh.TexCoordsAs<float>());
         }
+        if (data.Tints != null)
+        {
+            mesh.AllocColors();
+            data.Tints.AsSpan().CopyTo(mesh.ColorsAs<byte>());
+        }
 
         UploadMesh(ref mesh, false);
         return mesh;

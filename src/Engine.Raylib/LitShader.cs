@@ -9,7 +9,8 @@ namespace CashSprint.Engine.Raylib;
 /// term, and linear distance fog that fades into the sky gradient right behind the pixel. Comes in
 /// two variants sharing one fragment stage: one draw an item (colour from <c>colDiffuse</c>,
 /// emission from a uniform), and instanced (colour and emission in the spare bottom row of each
-/// instance matrix).
+/// instance matrix). A mesh's vertex colours, where it has them, tint the colour and scale the
+/// emission (Raylib feeds opaque white to a mesh without them).
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -18,6 +19,7 @@ public sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -31,8 +33,8 @@ public sealed class LitShader : IDisposable
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(mat3(matNormal) * vertexNormal);
-            fragColor = colDiffuse;
-            fragEmission = emission;
+            fragColor = colDiffuse * vec4(vertexColor.rgb, 1.0);
+            fragEmission = emission * vertexColor.a;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -46,6 +48,7 @@ public sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragPosition;
@@ -55,8 +58,8 @@ public sealed class LitShader : IDisposable
         void main()
         {
             mat4 model = instanceTransform;
-            fragColor = vec4(model[0][3], model[1][3], model[2][3], 1.0);
-            fragEmission = model[3][3];
+            fragColor = vec4(vec3(model[0][3], model[1][3], model[2][3]) * vertexColor.rgb, 1.0);
+            fragEmission = model[3][3] * vertexColor.a;
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;

@@ -10,6 +10,7 @@ public static partial class GameAssets
     static partial void RegisterMoney(AssetRegistry _a, GameHost? _host, SlowArt _art)
     {
         _a.Register("moneyBillStack", MoneyMeshes.BillStack());
+        _a.Register("moneyPickup", MoneyMeshes.Pickup(LowSphere()));
         _a.Register("moneyBillPiece", MoneyMeshes.BillPiece());
         _a.Register("moneyGoldBar", MoneyMeshes.GoldBar());
         _a.Register("moneyRamp", MoneyMeshes.Ramp());

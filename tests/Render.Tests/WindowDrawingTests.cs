@@ -99,6 +99,58 @@ public class WindowDrawingTests
         Assert.True(differing < 200 && largest <= 2, $"{differing} pixels differ, by up to {largest}");
     }
 
+    [DisplayTheory]
+    [InlineData(1)] // one draw an item
+    [InlineData(12)] // instanced
+    public void A_combined_mesh_looks_as_its_parts_drawn_apart(int _props)
+    {
+        var body = Rgba.FromHex("#4fd17c");
+        var stripe = Rgba.FromHex("#2fa35a");
+        var bodyPlace = Matrix4x4.CreateScale(0.3f, 0.2f, 0.3f);
+        var stripePlace = Matrix4x4.CreateScale(0.32f, 0.04f, 0.2f) * Matrix4x4.CreateTranslation(0f, 0.05f, 0f);
+        var cube = MeshBuilder.Box(Vec3.One);
+        var combined = MeshBuilder.Combine("prop", new MeshPart(cube, bodyPlace, body), new MeshPart(cube, stripePlace, stripe, 0f));
+        var together = true;
+        void Props(LoadedScene scene)
+        {
+            Camera(scene);
+            for (var i = 0; i < _props; i++)
+            {
+                var prop = scene.CreateObject("prop");
+                prop.Transform.Position = new Vec3(-1.2f + 0.35f * (i % 6), 0.6f + 0.4f * (i / 6), 1.5f);
+                prop.Transform.Rotation = Quat.CreateFromYawPitchRoll(0.4f + 0.3f * i, 0.3f, 0f);
+                if (together)
+                {
+                    Part(scene, prop, combined, Matrix4x4.Identity, Rgba.White, 0.4f);
+                    continue;
+                }
+                // The glow is the body's alone, as its tint gives it.
+                Part(scene, prop, cube, bodyPlace, body, 0.4f);
+                Part(scene, prop, cube, stripePlace, stripe, 0f);
+            }
+        }
+        static void Part(LoadedScene _scene, SceneObject _prop, MeshData _mesh, Matrix4x4 _place, Rgba _colour, float _emission)
+        {
+            var part = _scene.CreateObject("part", _prop.Transform);
+            Matrix4x4.Decompose(_place, out var scale, out _, out var position);
+            part.Transform.LocalPosition = position;
+            part.Transform.LocalScale = scale;
+            var r = part.AddComponent<MeshRenderer>();
+            r.mesh = _mesh;
+            r.color = _colour;
+            r.emission = _emission;
+        }
+
+        var one = WindowFixture.Capture(Props);
+        together = false;
+        var apart = WindowFixture.Capture(Props);
+
+        var (differing, largest) = Compare(apart, one);
+        Assert.True(differing < 40 * _props && largest <= 2, $"{differing} pixels differ, by up to {largest}");
+        var green = one.Count(c => c.G > c.R + 60 && c.G > c.B + 30);
+        Assert.True(green > 300 * _props, $"green pixels: {green}");
+    }
+
     private static (int Differing, int Largest) Compare(RaylibColor[] a, RaylibColor[] b)
     {
         int differing = 0, largest = 0;

@@ -24,8 +24,9 @@ public sealed class MeshData
     /// <param name="uvs">Optional texture coordinates, u, v of every vertex.</param>
     /// <param name="indices">Three vertex indices a triangle.</param>
     /// <param name="name">A label for logs and debugging.</param>
+    /// <param name="tints">Optional r, g, b, a bytes of every vertex (see <see cref="Tints"/>).</param>
     /// <exception cref="ArgumentException">The arrays disagree in length or an index is out of range.</exception>
-    public MeshData(float[] positions, float[] normals, float[]? uvs, ushort[] indices, string name = "mesh")
+    public MeshData(float[] positions, float[] normals, float[]? uvs, ushort[] indices, string name = "mesh", byte[]? tints = null)
     {
         ArgumentNullException.ThrowIfNull(positions);
         ArgumentNullException.ThrowIfNull(normals);
@@ -39,6 +40,8 @@ public sealed class MeshData
             throw new ArgumentException($"Mesh '{name}': {normals.Length / 3} normals for {vertexCount} vertices.", nameof(normals));
         if (uvs != null && uvs.Length != vertexCount * 2)
             throw new ArgumentException($"Mesh '{name}': {uvs.Length / 2} texture coordinates for {vertexCount} vertices.", nameof(uvs));
+        if (tints != null && tints.Length != vertexCount * 4)
+            throw new ArgumentException($"Mesh '{name}': {tints.Length / 4} tints for {vertexCount} vertices.", nameof(tints));
         if (indices.Length == 0 || indices.Length % 3 != 0)
             throw new ArgumentException($"Mesh '{name}': indices must come in threes, at least one triangle.", nameof(indices));
         for (int i = 0; i < indices.Length; i++)
@@ -50,6 +53,7 @@ public sealed class MeshData
         Positions = positions;
         Normals = normals;
         Uvs = uvs;
+        Tints = tints;
         Indices = indices;
         Name = name;
         ComputeBounds();
@@ -63,6 +67,12 @@ public sealed class MeshData
 
     /// <summary>u, v of every vertex, or null when the mesh has none.</summary>
     public float[]? Uvs { get; }
+
+    /// <summary>
+    /// r, g, b, a of every vertex, or null when the mesh has none: r, g and b (over 255) multiply the item's colour,
+    /// a (over 255) its emission. Lets one mesh carry parts of several colours, so a prop of many parts is one draw.
+    /// </summary>
+    public byte[]? Tints { get; }
 
     /// <summary>Three vertex indices a triangle.</summary>
     public ushort[] Indices { get; }

@@ -22,6 +22,8 @@ public class MeshBuilderTests
         { "rounded box with no rounding", () => MeshBuilder.RoundedBox(new Vec3(1f), 0f), new Vec3(0.5f) },
         { "bevelled box", () => MeshBuilder.BevelledBox(new Vec3(2f, 1f, 3f), 0.2f), new Vec3(1f, 0.5f, 1.5f) },
         { "plane", () => MeshBuilder.Plane(new Vec2(4f, 6f)), new Vec3(2f, 0f, 3f) },
+        { "combined, scaled and turned", () => MeshBuilder.Combine("c", new MeshPart(MeshBuilder.RoundedBox(Vec3.One, 0.1f), Matrix4x4.CreateScale(2f, 1f, 3f) * Matrix4x4.CreateRotationY(MathF.PI / 2f), Rgba.White)), new Vec3(1.5f, 0.5f, 1f) },
+        { "combined, mirrored", () => MeshBuilder.Combine("c", new MeshPart(MeshBuilder.Sphere(0.5f), Matrix4x4.CreateScale(-2f, 1f, 1f), Rgba.White)), new Vec3(1f, 0.5f, 0.5f) },
         { "written cube, faces away from its inside", () => WrittenCube((w, _, c) => w.AddFaceAwayFrom(Vec3.Zero, c)), new Vec3(1f) },
         { "written cube, faces along their normals", () => WrittenCube((w, n, c) => w.AddFace(n, c)), new Vec3(1f) },
         { "written cube, facing quads", () => WrittenCube((w, n, c) => w.AddFacingQuad(w.AddVertex(c[0], n), w.AddVertex(c[1], n), w.AddVertex(c[2], n), w.AddVertex(c[3], n))), new Vec3(1f) },
@@ -205,6 +207,38 @@ public class MeshBuilderTests
         Assert.Throws<ArgumentException>(() => new MeshData(three, up, [0f, 0f], [0, 1, 2]));
         Assert.Throws<ArgumentException>(() => new MeshData(three, up, null, [0, 1]));
         Assert.Throws<ArgumentException>(() => new MeshData(three[..8], up, null, [0, 1, 2]));
+        Assert.Throws<ArgumentException>(() => new MeshData(three, up, null, [0, 1, 2], tints: new byte[8]));
+    }
+
+    [Fact]
+    public void Combined_parts_carry_their_tint_and_glow_over_their_own()
+    {
+        var red = new Rgba(1f, 0f, 0f);
+        var painted = MeshBuilder.Combine("painted", new MeshPart(MeshBuilder.Box(Vec3.One), Matrix4x4.Identity, new Rgba(1f, 0.5f, 0.2f), 0.5f));
+        var mesh = MeshBuilder.Combine("prop",
+            new MeshPart(MeshBuilder.Box(Vec3.One), Matrix4x4.Identity, red),
+            new MeshPart(painted, Matrix4x4.CreateTranslation(2f, 0f, 0f), new Rgba(0.5f, 1f, 1f), 0f),
+            new MeshPart(painted, Matrix4x4.CreateTranslation(4f, 0f, 0f), Rgba.White, 1f));
+
+        Assert.Equal(72, mesh.VertexCount);
+        Assert.Equal(36, mesh.TriangleCount);
+        byte[] tints = mesh.Tints!;
+        Assert.Equal([255, 0, 0, 255], tints[..4]);
+        Assert.Equal([128, 128, 51, 0], tints[(24 * 4)..(24 * 4 + 4)]);
+        Assert.Equal([255, 128, 51, 128], tints[(48 * 4)..(48 * 4 + 4)]);
+        // Each part's triangles point at its own vertices.
+        Assert.All(mesh.Indices[36..72], i => Assert.InRange(i, 24, 47));
+        for (var i = 0; i < 24; i++)
+            Assert.Equal(painted.GetPosition(i) + new Vec3(2f, 0f, 0f), mesh.GetPosition(24 + i));
+    }
+
+    [Fact]
+    public void Combining_refuses_what_it_cannot_build()
+    {
+        Assert.Throws<ArgumentException>(() => MeshBuilder.Combine("none"));
+        Assert.Throws<ArgumentException>(() => MeshBuilder.Combine("flat", new MeshPart(MeshBuilder.Box(Vec3.One), Matrix4x4.CreateScale(1f, 0f, 1f), Rgba.White)));
+        var big = MeshBuilder.Sphere(1f, 200, 200);
+        Assert.Throws<ArgumentException>(() => MeshBuilder.Combine("many", new MeshPart(big, Matrix4x4.Identity, Rgba.White), new MeshPart(big, Matrix4x4.Identity, Rgba.White)));
     }
 
     [Fact]

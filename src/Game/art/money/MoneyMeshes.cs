@@ -1,3 +1,4 @@
+using CashSprint.Engine;
 using CashSprint.Engine.Rendering;
 
 namespace CashSprint.Art.Money;
@@ -20,6 +21,70 @@ public static class MoneyMeshes
             .WithCoarse(MeshBuilder.BevelledBox(size, ROUNDING), (1f - (1f / MathF.Sqrt(3f))) * ROUNDING)
             .WithCoarse(MeshBuilder.Box(size), (MathF.Sqrt(3f) - 1f) * ROUNDING);
     }
+
+    /// <summary>
+    /// A money pickup as one mesh: the bill stack (glowing), two dark stripes round it, the paper band across it and
+    /// the round mark on its front, tinted in place, so each pickup is one draw. <paramref name="_mark"/> is the round
+    /// mark's sphere, with two stand-ins as the stack has. Farther off, the mark and then the stack take their
+    /// stand-ins, and the stripes, thinner than the stray then allowed, are left out.
+    /// </summary>
+    public static MeshData Pickup(MeshData _mark)
+    {
+        ArgumentNullException.ThrowIfNull(_mark);
+        var stack = BillStack();
+        if (_mark.Coarse.Length != 2 || stack.Coarse.Length != 2)
+            throw new ArgumentException($"The pickup's mark needs two stand-ins, as the stack has; it has {_mark.Coarse.Length}.", nameof(_mark));
+        var cube = MeshBuilder.Box(Vec3.One);
+        var green = Rgba.FromHex("#4fd17c");
+        var stripe = Rgba.FromHex("#2fa35a");
+        var paper = Rgba.FromHex("#fff3c4");
+        var stackPlace = Matrix4x4.CreateScale(m_StackScale);
+        var markPlace = Place(m_MarkScale, new Vec3(0f, 0f, 0.26f));
+        var topPlace = Place(m_StripeSize, new Vec3(0f, 0.1f, 0f));
+        var lowPlace = Place(m_StripeSize, new Vec3(0f, -0.08f, 0f));
+        var bandPlace = Place(new Vec3(0.2f, 0.36f, 0.51f), Vec3.Zero);
+
+        // stackLevel and markLevel: 0 the full shape, else that stand-in.
+        MeshData Build(int _stackLevel, int _markLevel, bool _stripes)
+        {
+            var stackMesh = _stackLevel == 0 ? stack : stack.Coarse[_stackLevel - 1];
+            var markMesh = _markLevel == 0 ? _mark : _mark.Coarse[_markLevel - 1];
+            MeshPart[] parts = _stripes
+                ? [new(stackMesh, stackPlace, green), new(cube, topPlace, stripe, 0f), new(cube, lowPlace, stripe, 0f),
+                    new(cube, bandPlace, paper, 0f), new(markMesh, markPlace, stripe, 0f)]
+                : [new(stackMesh, stackPlace, green), new(cube, bandPlace, paper, 0f), new(markMesh, markPlace, stripe, 0f)];
+            return MeshBuilder.Combine("MoneyPickup", parts);
+        }
+        // A part's stray in the pickup's units: its own, scaled with it.
+        float StackError(int _level) => _level == 0 ? 0f : stack.CoarseErrors[_level - 1] * MaxOf(m_StackScale);
+        float MarkError(int _level) => _level == 0 ? 0f : _mark.CoarseErrors[_level - 1] * MaxOf(m_MarkScale);
+
+        var pickup = Build(0, 0, true);
+        // Each step takes the next stand-in of whichever part strays least by it, the stripes going where they are
+        // thinner than that stray.
+        var (stackLevel, markLevel, last) = (0, 0, 0f);
+        while (stackLevel < 2 || markLevel < 2)
+        {
+            if (markLevel < 2 && (stackLevel == 2 || MarkError(markLevel + 1) <= StackError(stackLevel + 1)))
+                markLevel++;
+            else
+                stackLevel++;
+            var error = MathF.Max(StackError(stackLevel), MarkError(markLevel));
+            if (error <= last)
+                continue;
+            pickup.WithCoarse(Build(stackLevel, markLevel, error < m_StripeSize.Y), error);
+            last = error;
+        }
+        return pickup;
+    }
+
+    private static readonly Vec3 m_StackScale = new(0.9f, 0.7f, 0.9f);
+    private static readonly Vec3 m_MarkScale = new(0.12f, 0.12f, 0.02f);
+    private static readonly Vec3 m_StripeSize = new(0.91f, 0.025f, 0.5f);
+
+    private static Matrix4x4 Place(Vec3 _scale, Vec3 _position) => Matrix4x4.CreateScale(_scale) * Matrix4x4.CreateTranslation(_position);
+
+    private static float MaxOf(Vec3 _v) => MathF.Max(_v.X, MathF.Max(_v.Y, _v.Z));
 
     /// <summary>One bill flying out of a burst: a thin sheet, 1 × 0.06 × 0.5.</summary>
     public static MeshData BillPiece() => MeshBuilder.Box(new Vec3(1f, 0.06f, 0.5f));
