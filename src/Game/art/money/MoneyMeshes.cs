@@ -22,6 +22,11 @@ public static class MoneyMeshes
             .WithCoarse(MeshBuilder.Box(size), (MathF.Sqrt(3f) - 1f) * ROUNDING);
     }
 
+    // The pickup's parts: the stack's scale, the mark's, and the size of each stripe.
+    private static readonly Vec3 m_StackScale = new(0.9f, 0.7f, 0.9f);
+    private static readonly Vec3 m_MarkScale = new(0.12f, 0.12f, 0.02f);
+    private static readonly Vec3 m_StripeSize = new(0.91f, 0.025f, 0.5f);
+
     /// <summary>
     /// A money pickup as one mesh: the bill stack (glowing), two dark stripes round it, the paper band across it and
     /// the round mark on its front, tinted in place, so each pickup is one draw. <paramref name="_mark"/> is the round
@@ -77,10 +82,6 @@ public static class MoneyMeshes
         }
         return pickup;
     }
-
-    private static readonly Vec3 m_StackScale = new(0.9f, 0.7f, 0.9f);
-    private static readonly Vec3 m_MarkScale = new(0.12f, 0.12f, 0.02f);
-    private static readonly Vec3 m_StripeSize = new(0.91f, 0.025f, 0.5f);
 
     private static Matrix4x4 Place(Vec3 _scale, Vec3 _position) => Matrix4x4.CreateScale(_scale) * Matrix4x4.CreateTranslation(_position);
 
