@@ -32,27 +32,20 @@ public class CoarseStandInTests
     }
 
     /// <summary>
-    /// The pickup is its parts in one mesh, some of them inside others, so only its stand-ins' own surfaces are
-    /// measured against it; the stripes, which stand out of the stack by a sliver, may go only where the claim is at
-    /// least their thickness.
+    /// The pickup is its parts in one mesh, some of them inside others, so its stand-ins' surfaces are measured against
+    /// it one way: from each stand-in to the pickup.
     /// </summary>
     [Fact]
-    public void The_pickup_s_stand_ins_stay_near_it_and_drop_the_stripes_only_where_they_are_thinner_than_the_claim()
+    public void The_pickup_s_stand_ins_stay_near_it()
     {
-        const float STRIPE_THICKNESS = 0.025f;
         MeshData pickup = MoneyMeshes.Pickup(GameAssets.LowSphere());
-        Assert.Equal(4, pickup.Coarse.Length);
-        // The stripes' vertices: the dark green's, out at the stack's sides (the mark of that colour sits in the middle).
-        int Stripes(MeshData _mesh) =>
-            Enumerable.Range(0, _mesh.VertexCount).Count(v => _mesh.Tints![(v * 4) + 1] == 0xa3 && MathF.Abs(_mesh.GetPosition(v).X) > 0.4f) / 24;
-        Assert.Equal(2, Stripes(pickup));
+        Assert.Equal(2, pickup.Coarse.Length);
         for (int k = 0; k < pickup.Coarse.Length; k++)
         {
             MeshData coarse = pickup.Coarse[k];
             float stray = Farthest(coarse, pickup);
             Assert.True(stray <= pickup.CoarseErrors[k] + 1e-5f, $"stand-in {k} strays {stray} but claims {pickup.CoarseErrors[k]}");
             Assert.True(coarse.TriangleCount < (k == 0 ? pickup : pickup.Coarse[k - 1]).TriangleCount, $"stand-in {k} is no simpler");
-            Assert.Equal(pickup.CoarseErrors[k] < STRIPE_THICKNESS ? 2 : 0, Stripes(coarse));
         }
     }
 

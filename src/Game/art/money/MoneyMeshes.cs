@@ -22,7 +22,7 @@ public static class MoneyMeshes
             .WithCoarse(MeshBuilder.Box(size), (MathF.Sqrt(3f) - 1f) * ROUNDING);
     }
 
-    // The pickup's parts: the stack's scale, the mark's, and the size of each stripe.
+    // The scales of the pickup's stack and mark, and the size of each stripe.
     private static readonly Vec3 m_StackScale = new(0.9f, 0.7f, 0.9f);
     private static readonly Vec3 m_MarkScale = new(0.12f, 0.12f, 0.02f);
     private static readonly Vec3 m_StripeSize = new(0.91f, 0.025f, 0.5f);
@@ -30,8 +30,7 @@ public static class MoneyMeshes
     /// <summary>
     /// A money pickup as one mesh: the bill stack (glowing), two dark stripes round it, the paper band across it and
     /// the round mark on its front, tinted in place, so each pickup is one draw. <paramref name="_mark"/> is the round
-    /// mark's sphere, with two stand-ins as the stack has. Farther off, the mark and then the stack take their
-    /// stand-ins, and the stripes, thinner than the stray then allowed, are left out.
+    /// mark's sphere, with two stand-ins as the stack has; farther off, both take their stand-ins together.
     /// </summary>
     public static MeshData Pickup(MeshData _mark)
     {
@@ -49,36 +48,21 @@ public static class MoneyMeshes
         var lowPlace = Place(m_StripeSize, new Vec3(0f, -0.08f, 0f));
         var bandPlace = Place(new Vec3(0.2f, 0.36f, 0.51f), Vec3.Zero);
 
-        // stackLevel and markLevel: 0 the full shape, else that stand-in.
-        MeshData Build(int _stackLevel, int _markLevel, bool _stripes)
-        {
-            var stackMesh = _stackLevel == 0 ? stack : stack.Coarse[_stackLevel - 1];
-            var markMesh = _markLevel == 0 ? _mark : _mark.Coarse[_markLevel - 1];
-            MeshPart[] parts = _stripes
-                ? [new(stackMesh, stackPlace, green), new(cube, topPlace, stripe, 0f), new(cube, lowPlace, stripe, 0f),
-                    new(cube, bandPlace, paper, 0f), new(markMesh, markPlace, stripe, 0f)]
-                : [new(stackMesh, stackPlace, green), new(cube, bandPlace, paper, 0f), new(markMesh, markPlace, stripe, 0f)];
-            return MeshBuilder.Combine("MoneyPickup", parts);
-        }
-        // A part's stray in the pickup's units: its own, scaled with it.
-        float StackError(int _level) => _level == 0 ? 0f : stack.CoarseErrors[_level - 1] * MaxOf(m_StackScale);
-        float MarkError(int _level) => _level == 0 ? 0f : _mark.CoarseErrors[_level - 1] * MaxOf(m_MarkScale);
+        // Level 0 is the full shapes, 1 and 2 their stand-ins.
+        MeshData Build(int _level) => MeshBuilder.Combine("MoneyPickup",
+            new MeshPart(_level == 0 ? stack : stack.Coarse[_level - 1], stackPlace, green),
+            new MeshPart(cube, topPlace, stripe, 0f),
+            new MeshPart(cube, lowPlace, stripe, 0f),
+            new MeshPart(cube, bandPlace, paper, 0f),
+            new MeshPart(_level == 0 ? _mark : _mark.Coarse[_level - 1], markPlace, stripe, 0f));
 
-        var pickup = Build(0, 0, true);
-        // Each step takes the next stand-in of whichever part strays least by it, the stripes going where they are
-        // thinner than that stray.
-        var (stackLevel, markLevel, last) = (0, 0, 0f);
-        while (stackLevel < 2 || markLevel < 2)
+        var pickup = Build(0);
+        // Both round parts take their stand-ins together, as few batches as can be; the pickup strays as far as the
+        // farther of the two, each scaled with its part.
+        for (var level = 1; level <= 2; level++)
         {
-            if (markLevel < 2 && (stackLevel == 2 || MarkError(markLevel + 1) <= StackError(stackLevel + 1)))
-                markLevel++;
-            else
-                stackLevel++;
-            var error = MathF.Max(StackError(stackLevel), MarkError(markLevel));
-            if (error <= last)
-                continue;
-            pickup.WithCoarse(Build(stackLevel, markLevel, error < m_StripeSize.Y), error);
-            last = error;
+            var error = MathF.Max(stack.CoarseErrors[level - 1] * MaxOf(m_StackScale), _mark.CoarseErrors[level - 1] * MaxOf(m_MarkScale));
+            pickup.WithCoarse(Build(level), error);
         }
         return pickup;
     }
