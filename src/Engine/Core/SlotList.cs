@@ -18,6 +18,9 @@ internal sealed class SlotList<T> where T : class, IListSlot
 
     public T this[int index] => m_Items[index];
 
+    /// <summary>Makes room for <paramref name="count"/> items at once, so adding up to that many allocates nothing.</summary>
+    public void MakeRoom(int count) => m_Items.EnsureCapacity(count);
+
     public void Add(T item)
     {
         if (item.ListSlot >= 0)

@@ -243,9 +243,11 @@ public abstract class GameHost : IDisposable
         Lifecycle.RunFirstFrames();
         if (m_LoadsStarted != Scenes.LoadCount)
         {
-            // A new scene's components have started their loops: play begins with spare tweens all the same.
+            // A new scene's components have started their loops: play begins with spare tweens all the same, and
+            // with room for the renderers of the effects to come.
             m_LoadsStarted = Scenes.LoadCount;
             Tweens.RefillSpares();
+            Rendering.MakeRoomForPlay();
         }
 
         var steps = Time.TakePhysicsSteps();

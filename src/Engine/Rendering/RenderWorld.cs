@@ -25,6 +25,12 @@ public sealed class RenderWorld
 
     internal void Add(MeshRenderer r) => m_Renderers.Add(r);
 
+    /// <summary>
+    /// Room for twice the renderers enabled now: the host calls it once a new scene's components have started, so the
+    /// effects that come to life in play (bursts of pieces made ahead in pools) do not grow the list.
+    /// </summary>
+    internal void MakeRoomForPlay() => m_Renderers.MakeRoom(m_Renderers.Count * 2);
+
     internal void Remove(MeshRenderer r) => m_Renderers.Remove(r);
 
     /// <summary>The draw items of this frame; valid until the next call.</summary>

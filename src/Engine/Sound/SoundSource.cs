@@ -56,5 +56,9 @@ public sealed class SoundSource : Component
         Host.Sound.Start(this, clip, volumeScale, loop: false, oneShot: true);
     }
 
+    // The host's sound system is made as its first source comes to life, with the scene, rather than at the first
+    // sound, in play.
+    protected override void OnEnabled() => _ = Host.Sound;
+
     protected override void OnDisabled() => Stop();
 }

@@ -237,6 +237,31 @@ public class SoundDeviceTests
         Assert.Equal(200 * AllocatedPerRecordedVoice(), allocated);
     }
 
+    [Fact]
+    public void The_first_sound_of_a_host_whose_sources_are_enabled_allocates_nothing()
+    {
+        // No device set: the host's sound system is made when it is first needed, on the silent device.
+        var hosts = new List<HeadlessHost>();
+        var blip = Clip("blip", 0.25);
+        try
+        {
+            long firstSound = Allocations.OfFresh(() =>
+            {
+                var host = TestHosts.Create();
+                hosts.Add(host);
+                var source = host.Source();
+                host.Step(2);
+                return () => source.PlayOneShot(blip);
+            });
+            Assert.Equal(0, firstSound);
+        }
+        finally
+        {
+            foreach (var host in hosts)
+                host.Dispose();
+        }
+    }
+
     // The recording device itself allocates a record per voice; measure it so only the system's bytes remain.
     private static long AllocatedPerRecordedVoice()
     {
