@@ -20,6 +20,8 @@ public sealed class AnalyticsKit
     private readonly Log m_Log;
     private readonly ArrayBufferWriter<byte> m_Buffer = new(256);
     private bool m_FailureReported;
+    // Set once a throwaway line has been formatted in this process (see the constructor).
+    private static int m_WriterWarmed;
 
     /// <summary>Reports go to <paramref name="filePath"/> (created with its folder if missing), stamped with <paramref name="utcNow"/>.</summary>
     public AnalyticsKit(string filePath, Func<DateTime> utcNow, Log log, long maxFileBytes = MAX_FILE_BYTES)
@@ -31,45 +33,45 @@ public sealed class AnalyticsKit
         m_FilePath = filePath;
         m_UtcNow = utcNow;
         m_Log = log;
+        // The first line formatted in a process pays a millisecond or two of first use in the JSON writer (its code,
+        // its escaping tables), on the frame a level starts; one thrown away on the thread pool pays it instead.
+        if (Interlocked.Exchange(ref m_WriterWarmed, 1) == 0)
+            _ = Task.Run(static () => Line(new ArrayBufferWriter<byte>(256), "game_finished", DateTime.UtcNow, completed: true, score: 1, "1"));
     }
 
     /// <summary>The file reports are appended to.</summary>
     public string FilePath => m_FilePath;
 
     /// <summary>Reports that a level was started; <paramref name="level"/> is the level number as text.</summary>
-    public void GameStarted(string level)
-    {
-        using Utf8JsonWriter writer = Begin("game_started");
-        writer.WriteString("level", level);
-        End(writer);
-    }
+    public void GameStarted(string level) => Report("game_started", completed: null, score: 0, level);
 
     /// <summary>Reports that a game ended, whether the level was completed, its score and the level number as text.</summary>
-    public void GameFinished(bool completed, int score, string level)
-    {
-        using Utf8JsonWriter writer = Begin("game_finished");
-        writer.WriteBoolean("completed", completed);
-        writer.WriteNumber("score", score);
-        writer.WriteString("level", level);
-        End(writer);
-    }
+    public void GameFinished(bool completed, int score, string level) => Report("game_finished", completed, score, level);
 
-    private Utf8JsonWriter Begin(string eventName)
+    private void Report(string eventName, bool? completed, int score, string level)
     {
         m_Buffer.ResetWrittenCount();
-        var writer = new Utf8JsonWriter(m_Buffer);
-        writer.WriteStartObject();
-        writer.WriteString("event", eventName);
-        writer.WriteString("utc", AsUtc(m_UtcNow()));
-        return writer;
+        Line(m_Buffer, eventName, AsUtc(m_UtcNow()), completed, score, level);
+        Append(m_Buffer.WrittenSpan);
     }
 
-    private void End(Utf8JsonWriter writer)
+    /// <summary>One report's line, its newline included; a finish (<paramref name="completed"/> set) carries its score.</summary>
+    private static void Line(ArrayBufferWriter<byte> buffer, string eventName, DateTime utc, bool? completed, int score, string level)
     {
-        writer.WriteEndObject();
-        writer.Flush();
-        m_Buffer.Write("\n"u8);
-        Append(m_Buffer.WrittenSpan);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("event", eventName);
+            writer.WriteString("utc", utc);
+            if (completed is { } done)
+            {
+                writer.WriteBoolean("completed", done);
+                writer.WriteNumber("score", score);
+            }
+            writer.WriteString("level", level);
+            writer.WriteEndObject();
+        }
+        buffer.Write("\n"u8);
     }
 
     private void Append(ReadOnlySpan<byte> line)
